@@ -59,6 +59,9 @@ public sealed class SceneObject : EngineObject
 
     public bool CompareTag(string other) => tag == other;
 
+    /// <summary>Physics layer (0..31) for ray-cast filters.</summary>
+    public int Layer { get; set; }
+
     public bool ActiveSelf { get; private set; } = true;
 
     public bool ActiveInHierarchy { get; private set; }
