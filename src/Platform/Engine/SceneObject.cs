@@ -27,7 +27,7 @@ public sealed class SceneObject : EngineObject
 
     public Transform Transform { get; }
 
-    /// <summary>Which scene the object belongs to; objects kept across loads belong to none.</summary>
+    /// <summary>Which scene load made the object; objects kept across loads carry -1.</summary>
     public int SceneHandle { get; internal set; }
 
     public bool IsTemplate => World is null;

@@ -12,6 +12,9 @@ public sealed class World
 {
     [ThreadStatic] private static World? current;
 
+    /// <summary>Scene handle of objects kept across loads; real scenes count up from 0.</summary>
+    internal const int KeptHandle = -1;
+
     private readonly IndexedSet<SceneObject> liveObjects = new();
     private readonly List<Behaviour> updateList = new();
     private readonly List<Behaviour> joining = new();
@@ -175,7 +178,7 @@ public sealed class World
     public void KeepAcrossLoads(SceneObject obj)
     {
         if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
-        SetHandle(obj, 0);
+        SetHandle(obj, KeptHandle);
     }
 
     private static void SetHandle(SceneObject obj, int handle)
@@ -232,7 +235,7 @@ public sealed class World
             {
                 foreach (SceneObject obj in liveObjects.Items)
                 {
-                    if (obj.Transform.Parent is null && obj.SceneHandle == Scenes.ActiveHandle) SetHandle(obj, 0);
+                    if (obj.Transform.Parent is null && obj.SceneHandle == Scenes.ActiveHandle) SetHandle(obj, KeptHandle);
                 }
             }
             EndDefer();

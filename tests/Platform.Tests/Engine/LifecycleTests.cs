@@ -1,0 +1,137 @@
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Platform.Tests.Engine;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void A_loaded_scene_runs_every_created_hook_before_any_start()
+    {
+        var journal = new List<string>();
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w =>
+        {
+            foreach (string label in new[] { "a", "b" })
+            {
+                var r = w.CreateObject(label).AddComponent<Recorder>();
+                r.Label = label;
+                r.Journal = journal;
+            }
+        });
+
+        t.World.Start("Level");
+        t.Frames(1);
+
+        Assert.Equal(new[] { "a.Awake", "b.Awake", "a.OnEnable", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update" }, journal);
+    }
+
+    [Fact]
+    public void The_created_hook_sees_settings_made_after_the_component_was_added_in_a_scene_build()
+    {
+        string? seen = null;
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w =>
+        {
+            var r = w.CreateObject("x").AddComponent<Recorder>();
+            r.OnAwake = self => seen = self.Label;
+            r.Label = "configured";
+        });
+        t.World.Start("Level");
+        Assert.Equal("configured", seen);
+    }
+
+    [Fact]
+    public void Objects_created_and_destroyed_during_an_update_apply_safely()
+    {
+        var journal = new List<string>();
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w => { });
+        t.World.Start("Level");
+        var victim = t.World.CreateObject("victim").AddComponent<Recorder>();
+        victim.Label = "victim";
+        victim.Journal = journal;
+        var spawner = t.World.CreateObject("spawner").AddComponent<Recorder>();
+        spawner.Journal = journal;
+        spawner.Label = "spawner";
+        bool done = false;
+        spawner.OnUpdate = self =>
+        {
+            if (done) return;
+            done = true;
+            t.World.Destroy(victim.SceneObject);
+            var child = t.World.CreateObject("child").AddComponent<Recorder>();
+            child.Label = "child";
+            child.Journal = journal;
+        };
+
+        t.Frames(1);
+        Assert.True(victim.SceneObject == null, "destroyed object compares as missing after the frame");
+        Assert.Contains("victim.OnDestroy", journal);
+        Assert.DoesNotContain("child.Update", journal);
+
+        journal.Clear();
+        t.Frames(1);
+        Assert.Equal(new[] { "child.Start", "spawner.Update", "child.Update" }, journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_does_not_start_them_again()
+    {
+        var journal = new List<string>();
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w => { });
+        t.World.Start("Level");
+        var parent = t.World.CreateObject("parent");
+        var child = t.World.CreateObject("child", parent.Transform).AddComponent<Recorder>(r =>
+        {
+            r.Journal = journal;
+            r.Label = "c";
+        });
+        t.Frames(1);
+
+        parent.SetActive(false);
+        t.Frames(1);
+        parent.SetActive(true);
+        t.Frames(1);
+
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable", "c.Start", "c.Update", "c.OnDisable", "c.OnEnable", "c.Update" }, journal);
+        Assert.True(child.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void An_object_created_inactive_wakes_on_first_activation()
+    {
+        var journal = new List<string>();
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w =>
+        {
+            var obj = w.CreateObject("sleeper");
+            obj.SetActive(false);
+            var r = obj.AddComponent<Recorder>();
+            r.Journal = journal;
+            r.Label = "s";
+        });
+        t.World.Start("Level");
+        t.Frames(2);
+        Assert.Empty(journal);
+
+        Assert.Null(t.World.Find("sleeper"));
+        foreach (SceneObject o in t.World.AllObjects) o.SetActive(true);
+        t.Frames(1);
+        Assert.Equal(new[] { "s.Awake", "s.OnEnable", "s.Start", "s.Update" }, journal);
+    }
+
+    [Fact]
+    public void A_failing_hook_is_logged_and_the_others_keep_running()
+    {
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w => { });
+        t.World.Start("Level");
+        var bad = t.World.CreateObject("bad").AddComponent<Recorder>();
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = t.World.CreateObject("good").AddComponent<Recorder>();
+        t.Frames(2);
+        Assert.Equal(2, good.Journal.Count(e => e == ".Update"));
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+    }
+}

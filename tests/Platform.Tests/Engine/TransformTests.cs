@@ -1,0 +1,61 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Platform.Tests.Engine;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_yaw_of_ninety_degrees_turns_forward_to_the_right()
+    {
+        var obj = World.CreateTemplate("x");
+        obj.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, obj.Transform.Forward);
+        Near(-Vector3.UnitZ, obj.Transform.Right);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 0)]
+    [InlineData(350, 270, 10)]
+    [InlineData(10, 200, 300)]
+    public void Euler_angles_round_trip_in_zero_to_360(float x, float y, float z)
+    {
+        Vector3 back = Rotations.ToEuler(Rotations.Euler(x, y, z));
+        Assert.InRange(back.X, 0f, 360f);
+        Assert.InRange(back.Y, 0f, 360f);
+        Near(Vector3.Transform(Vector3.UnitZ, Rotations.Euler(x, y, z)), Vector3.Transform(Vector3.UnitZ, Rotations.Euler(back)));
+        Near(Vector3.Transform(Vector3.UnitY, Rotations.Euler(x, y, z)), Vector3.Transform(Vector3.UnitY, Rotations.Euler(back)));
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
+    {
+        var parent = World.CreateTemplate("parent");
+        var child = World.CreateTemplate("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+        parent.Transform.Position = new Vector3(5, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(7, 0, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null);
+        parent.Transform.Position = Vector3.Zero;
+        Near(new Vector3(7, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target_and_ignores_its_own_position()
+    {
+        var obj = World.CreateTemplate("x");
+        obj.Transform.Position = new Vector3(1, 0, 1);
+        obj.Transform.LookAt(new Vector3(1, 0, -4));
+        Near(-Vector3.UnitZ, obj.Transform.Forward);
+        Quaternion before = obj.Transform.Rotation;
+        obj.Transform.LookAt(obj.Transform.Position);
+        Assert.Equal(before, obj.Transform.Rotation);
+    }
+}
