@@ -3,9 +3,9 @@ using HuntingGame.Platform.Engine;
 namespace HuntingGame.Platform.Localisation;
 
 /// <summary>The string tables shipped as assets/lang/&lt;code&gt;.json, each read once.</summary>
-public sealed class FolderStringTables(string folder) : IStringTableSource
+public sealed class FolderStringTables(string folder, Log log) : IStringTableSource
 {
-    private readonly Dictionary<string, StringTable> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StringTable> _loaded = new(StringComparer.Ordinal);
 
     /// <summary>The language folder next to the game's executable.</summary>
     public static string InstalledFolder => Path.Combine(AppContext.BaseDirectory, "assets", "lang");
@@ -16,13 +16,13 @@ public sealed class FolderStringTables(string folder) : IStringTableSource
 
     public StringTable Load(Language language)
     {
-        if (loaded.TryGetValue(language.Code, out var table))
+        if (_loaded.TryGetValue(language.Code, out var table))
         {
             return table;
         }
 
         table = Read(language);
-        loaded[language.Code] = table;
+        _loaded[language.Code] = table;
         return table;
     }
 
@@ -31,11 +31,11 @@ public sealed class FolderStringTables(string folder) : IStringTableSource
         var path = PathOf(language);
         try
         {
-            return StringTable.Parse(File.ReadAllText(path), path);
+            return StringTable.Parse(File.ReadAllText(path), path, log);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"String table {path} cannot be read ({exception.Message}); using no translations.");
+            log.Error($"String table {path} cannot be read ({exception.Message}); using no translations.");
         }
 
         return StringTable.Empty;

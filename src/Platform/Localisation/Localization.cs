@@ -8,25 +8,27 @@ public sealed class Localization
 {
     public const string PreferenceKey = "Language";
 
-    private readonly IPreferenceStore preferences;
-    private readonly IStringTableSource tables;
-    private readonly StringTable english;
-    private readonly HashSet<string>[] reportedMissing;
-    private StringTable table;
+    private readonly IPreferenceStore _preferences;
+    private readonly IStringTableSource _tables;
+    private readonly Log _log;
+    private readonly StringTable _english;
+    private readonly HashSet<string>[] _reportedMissing;
+    private StringTable _table;
 
-    public Localization(IPreferenceStore preferences, IStringTableSource tables)
+    public Localization(IPreferenceStore preferences, IStringTableSource tables, Log log)
     {
-        this.preferences = preferences;
-        this.tables = tables;
-        english = tables.Load(Languages.English);
-        reportedMissing = new HashSet<string>[Languages.All.Count];
-        for (var i = 0; i < reportedMissing.Length; i++)
+        _preferences = preferences;
+        _tables = tables;
+        _log = log;
+        _english = tables.Load(Languages.English);
+        _reportedMissing = new HashSet<string>[Languages.All.Count];
+        for (var i = 0; i < _reportedMissing.Length; i++)
         {
-            reportedMissing[i] = new HashSet<string>(StringComparer.Ordinal);
+            _reportedMissing[i] = new HashSet<string>(StringComparer.Ordinal);
         }
 
         Current = StoredLanguage();
-        table = tables.Load(Current);
+        _table = tables.Load(Current);
     }
 
     public Language Current { get; private set; }
@@ -37,13 +39,16 @@ public sealed class Localization
     /// <summary>Rises on every change of language, so cached translations know to refresh.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The texts of the current language that had to be shown in English.</summary>
+    public IReadOnlyCollection<string> MissingTexts => _reportedMissing[Current.Index];
+
     /// <summary>Makes the named language current and remembers it. An unknown name keeps the current
-    /// language and returns false.</summary>
+    /// language and returns false; the current language's own name changes nothing.</summary>
     public bool SetLanguage(string englishName)
     {
         if (!Languages.TryFind(englishName, out var language))
         {
-            Log.Warning($"Unknown language \"{englishName}\"; keeping {CurrentLanguage}.");
+            _log.Warning($"Unknown language \"{englishName}\"; keeping {CurrentLanguage}.");
             return false;
         }
 
@@ -53,68 +58,51 @@ public sealed class Localization
         }
 
         Current = language;
-        table = tables.Load(language);
+        _table = _tables.Load(language);
         Version++;
-        preferences.SetString(PreferenceKey, language.EnglishName);
-        preferences.Save();
-        Log.Info($"Language set to {language.EnglishName}.");
+        _preferences.SetString(PreferenceKey, language.EnglishName);
+        _preferences.Save();
+        _log.Info($"Language set to {language.EnglishName}.");
         return true;
     }
 
-    /// <summary>The text to show for an English interface text. Texts without a translation show in
-    /// English, with one warning per text and language. Called when a label's text changes; cache the
-    /// result (see <see cref="LocalizedText"/>) rather than calling it every frame.</summary>
+    /// <summary>The text to show for an English interface text. A text without a translation shows in
+    /// English, with one warning per text and language. Meant for the moment a label's text changes:
+    /// keep the result (see <see cref="LocalizedText"/>) rather than calling it every frame.</summary>
     public string Translate(string english)
     {
-        if (table.TryTranslate(english, out var translated))
+        if (_table.TryTranslate(english, out var translated))
         {
             return translated;
         }
 
-        if (IsLanguageNeutral(english))
+        if (LanguageNeutralText.Is(english))
         {
             return english;
         }
 
-        if (reportedMissing[Current.Index].Add(english))
+        if (_reportedMissing[Current.Index].Add(english))
         {
-            Log.Warning($"No {CurrentLanguage} text for \"{english}\"; showing it in English.");
+            _log.Warning($"No {CurrentLanguage} text for \"{english}\"; showing it in English.");
         }
 
-        return this.english.TryTranslate(english, out translated) ? translated : english;
-    }
-
-    /// <summary>The texts of the current language that had to be shown in English.</summary>
-    public IReadOnlyCollection<string> MissingTexts => reportedMissing[Current.Index];
-
-    // Numbers, timers and prices read the same in every language.
-    private static bool IsLanguageNeutral(string text)
-    {
-        foreach (var c in text)
-        {
-            if (char.IsLetter(c))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return _english.TryTranslate(english, out translated) ? translated : english;
     }
 
     private Language StoredLanguage()
     {
-        if (!preferences.HasKey(PreferenceKey))
+        if (!_preferences.HasKey(PreferenceKey))
         {
             return Languages.English;
         }
 
-        var stored = preferences.GetString(PreferenceKey);
+        var stored = _preferences.GetString(PreferenceKey);
         if (Languages.TryFind(stored, out var language))
         {
             return language;
         }
 
-        Log.Warning($"Unknown stored language \"{stored}\"; using English.");
+        _log.Warning($"Unknown stored language \"{stored}\"; using English.");
         return Languages.English;
     }
 }

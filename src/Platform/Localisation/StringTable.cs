@@ -8,39 +8,39 @@ namespace HuntingGame.Platform.Localisation;
 /// kept in NFC, the form the text renderer draws.</summary>
 public sealed class StringTable
 {
-    private readonly Dictionary<string, string> entries;
+    private readonly Dictionary<string, string> _entries;
 
     public StringTable(IReadOnlyDictionary<string, string> entries)
     {
-        this.entries = new Dictionary<string, string>(entries.Count, StringComparer.Ordinal);
+        _entries = new Dictionary<string, string>(entries.Count, StringComparer.Ordinal);
         foreach (var (key, value) in entries)
         {
-            this.entries[key.Normalize(NormalizationForm.FormC)] = value.Normalize(NormalizationForm.FormC);
+            _entries[key.Normalize(NormalizationForm.FormC)] = value.Normalize(NormalizationForm.FormC);
         }
     }
 
     public static StringTable Empty { get; } = new(new Dictionary<string, string>());
 
-    public int Count => entries.Count;
+    public int Count => _entries.Count;
 
-    public IEnumerable<string> Keys => entries.Keys;
+    public IEnumerable<string> Keys => _entries.Keys;
 
-    public IEnumerable<string> Values => entries.Values;
+    public IEnumerable<string> Values => _entries.Values;
 
-    public bool ContainsKey(string english) => entries.ContainsKey(english);
+    public bool ContainsKey(string english) => _entries.ContainsKey(english);
 
     /// <summary>Exact match first; otherwise the longest key that starts the text at a word boundary
     /// ("Level: " of "Level: 3"), translated, followed by the rest of the text unchanged.</summary>
     public bool TryTranslate(string english, out string translated)
     {
-        if (entries.TryGetValue(english, out var exact))
+        if (_entries.TryGetValue(english, out var exact))
         {
             translated = exact;
             return true;
         }
 
         string? bestKey = null;
-        foreach (var key in entries.Keys)
+        foreach (var key in _entries.Keys)
         {
             if (key.Length < english.Length
                 && (bestKey is null || key.Length > bestKey.Length)
@@ -57,20 +57,20 @@ public sealed class StringTable
             return false;
         }
 
-        translated = string.Concat(entries[bestKey], english.AsSpan(bestKey.Length));
+        translated = string.Concat(_entries[bestKey], english.AsSpan(bestKey.Length));
         return true;
     }
 
     /// <summary>Reads a flat JSON object of English text to translation. A file that is not such an
     /// object gives an empty table and an error line, so the game falls back to English.</summary>
-    public static StringTable Parse(string json, string sourceName)
+    public static StringTable Parse(string json, string sourceName, Log log)
     {
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"String table {sourceName} is not a JSON object; using no translations.");
+                log.Error($"String table {sourceName} is not a JSON object; using no translations.");
                 return Empty;
             }
 
@@ -83,7 +83,7 @@ public sealed class StringTable
                 }
                 else
                 {
-                    Log.Warning($"String table {sourceName}: \"{property.Name}\" is not a text; skipped.");
+                    log.Warning($"String table {sourceName}: \"{property.Name}\" is not a text; skipped.");
                 }
             }
 
@@ -91,7 +91,7 @@ public sealed class StringTable
         }
         catch (JsonException exception)
         {
-            Log.Error($"String table {sourceName} cannot be read ({exception.Message}); using no translations.");
+            log.Error($"String table {sourceName} cannot be read ({exception.Message}); using no translations.");
             return Empty;
         }
     }
