@@ -7,7 +7,9 @@ namespace HuntingGame.Desktop.Text;
 /// font by ascent minus descent, which would draw Garuda ~27% smaller than Noto Sans).</summary>
 internal static unsafe class FontFaceLoader
 {
-    public static void Load(TrueTypeFile font, int[] codePoints, float emSize, GlyphSet into)
+    /// <param name="setsLine">Whether the font's ascent and descent count for the line height (the
+    /// language's own fonts do; fallbacks for a few foreign characters do not).</param>
+    public static void Load(TrueTypeFile font, int[] codePoints, float emSize, bool setsLine, GlyphSet into)
     {
         if (codePoints.Length == 0)
         {
@@ -19,10 +21,13 @@ internal static unsafe class FontFaceLoader
         var pixelsPerUnit = (float)pixelSize / unitsTall;
         var toBase = emSize / (font.UnitsPerEm * pixelsPerUnit);
         var raylibBaseline = (int)(font.Ascender * pixelsPerUnit);
-        into.FitLine(
-            font.Ascender * emSize / font.UnitsPerEm,
-            -font.Descender * emSize / font.UnitsPerEm,
-            font.LineGap * emSize / font.UnitsPerEm);
+        if (setsLine)
+        {
+            into.FitLine(
+                font.Ascender * emSize / font.UnitsPerEm,
+                -font.Descender * emSize / font.UnitsPerEm,
+                font.LineGap * emSize / font.UnitsPerEm);
+        }
 
         GlyphInfo* infos;
         fixed (byte* data = font.Data)

@@ -44,8 +44,9 @@ public sealed class TextRenderer : IDisposable
     internal int GlyphCount => _glyphs.Count;
 
     /// <summary>Loads the fonts for a language: the characters of its string table, of the English
-    /// table (untranslated texts fall back to it), of the extra texts (names set in the layout) and
-    /// printable ASCII. An unknown name, or fonts that fail to load, keep the fonts already loaded.</summary>
+    /// table (untranslated texts fall back to it), of every language's own name (the language list),
+    /// of the extra texts (names set in the layout) and printable ASCII. An unknown name, or fonts
+    /// that fail to load, keep the fonts already loaded.</summary>
     public bool LoadLanguage(string englishName, IEnumerable<string> extraTexts)
     {
         if (!Languages.TryFind(englishName, out var language))
@@ -55,9 +56,14 @@ public sealed class TextRenderer : IDisposable
         }
 
         var started = Stopwatch.GetTimestamp();
-        var fonts = FontsFor(language);
+        var (fonts, ownFonts) = FontsFor(language);
         var texts = new List<string>(_tables.Load(Languages.English).Values);
         texts.AddRange(_tables.Load(language).Values);
+        foreach (var listed in Languages.All)
+        {
+            texts.Add(listed.NativeName);
+        }
+
         texts.AddRange(extraTexts);
         var plan = FontPlan.Build(fonts, texts);
         if (plan.Missing.Count > 0)
@@ -70,7 +76,7 @@ public sealed class TextRenderer : IDisposable
         {
             for (var i = 0; i < fonts.Count; i++)
             {
-                FontFaceLoader.Load(fonts[i], plan.CodePointsByFont[i], _baseEm, glyphs);
+                FontFaceLoader.Load(fonts[i], plan.CodePointsByFont[i], _baseEm, i < ownFonts, glyphs);
             }
         }
         catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException)
@@ -80,6 +86,8 @@ public sealed class TextRenderer : IDisposable
             return false;
         }
 
+        // Text drawn earlier in this frame still waits in raylib's batch with the old textures.
+        Rlgl.DrawRenderBatchActive();
         _glyphs.UnloadTextures();
         _glyphs = glyphs;
         _generation++;
@@ -244,10 +252,13 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    private List<TrueTypeFile> FontsFor(Language language)
+    /// <summary>The readable fonts in the language's order, and how many of the first are its own.</summary>
+    private (List<TrueTypeFile> Fonts, int Own) FontsFor(Language language)
     {
         var fonts = new List<TrueTypeFile>();
-        foreach (var file in LanguageFonts.For(language))
+        var own = 0;
+        var ownFiles = LanguageFonts.Own(language);
+        foreach (var file in LanguageFonts.WithFallbacks(language))
         {
             if (!_fontFiles.TryGetValue(file, out var font))
             {
@@ -265,9 +276,10 @@ public sealed class TextRenderer : IDisposable
             }
 
             fonts.Add(font);
+            own += ownFiles.Contains(file) ? 1 : 0;
         }
 
-        return fonts;
+        return (fonts, own);
     }
 
     private static string Describe(IReadOnlyList<int> codePoints)
