@@ -30,7 +30,7 @@ public sealed class FontCoverageTests
     public void Each_code_point_goes_to_the_first_font_that_has_it(string englishName, string text, int scriptCodePoint, string scriptFont)
     {
         Languages.TryFind(englishName, out var language);
-        var files = LanguageFonts.WithFallbacks(language);
+        var files = LanguageFonts.WithFallbacks(language).ToList();
 
         var plan = FontPlan.Build(ShippedFiles.FontsFor(language), [text]);
 
