@@ -1,0 +1,226 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Rendering;
+
+namespace HuntingGame.Platform.UI;
+
+/// <summary>
+/// Lays out every active interface element for a window size, once a frame, into a flat list in drawing
+/// order: canvases by sort order (then by age), and within a canvas parents before children, earlier
+/// siblings before later ones. Later elements draw on top and are hit first. Allocates nothing in steady state.
+/// </summary>
+public sealed class UiLayout
+{
+    private readonly List<UiElement> elements = new();
+    private readonly List<Canvas> canvases = new();
+    private long nextCanvasSequence = 1;
+
+    /// <summary>The elements of the last layout, in drawing order.</summary>
+    public ReadOnlySpan<UiElement> Elements => CollectionsMarshal.AsSpan(elements);
+
+    public Vector2 ScreenSize { get; private set; } = Canvas.ReferenceSize;
+
+    /// <summary>The canvas size in canvas units (720 high).</summary>
+    public Vector2 CanvasSize { get; private set; } = Canvas.ReferenceSize;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public void Update(World world, Vector2 screenSize)
+    {
+        ScreenSize = screenSize;
+        Scale = Canvas.ScaleFor(screenSize);
+        CanvasSize = Canvas.SizeFor(screenSize);
+        CollectCanvases(world);
+        elements.Clear();
+        foreach (Canvas canvas in canvases)
+        {
+            canvas.Size = CanvasSize;
+            AddCanvas(canvas);
+        }
+    }
+
+    /// <summary>The top-most element that takes a click at <paramref name="canvasPoint"/>, or -1.</summary>
+    public int HitTest(Vector2 canvasPoint)
+    {
+        ReadOnlySpan<UiElement> all = Elements;
+        for (int i = all.Length - 1; i >= 0; i--)
+        {
+            if (all[i].IsRaycastTarget && all[i].Contains(canvasPoint)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The element itself or its nearest parent that carries a control, or -1.</summary>
+    public int ControlOf(int index)
+    {
+        ReadOnlySpan<UiElement> all = Elements;
+        for (int i = index; i >= 0; i = all[i].Parent)
+        {
+            if (all[i].Selectable is not null) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The index of the element of <paramref name="obj"/>, or -1 when it was not laid out.</summary>
+    public int IndexOf(SceneObject obj)
+    {
+        ReadOnlySpan<UiElement> all = Elements;
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (ReferenceEquals(all[i].Object, obj)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Tints every control's target graphic by the control's state.</summary>
+    internal void ApplyTints()
+    {
+        foreach (ref readonly UiElement e in Elements)
+        {
+            if (e.Selectable is { } control && control.TargetGraphic is { } target) target.Tint = control.TintFor(e.Interactable);
+        }
+    }
+
+    private void CollectCanvases(World world)
+    {
+        canvases.Clear();
+        foreach (Canvas canvas in world.FindObjectsOfType<Canvas>())
+        {
+            if (!canvas.IsActiveAndEnabled || !UiRect.IsRootCanvas(canvas)) continue;
+            if (canvas.Sequence == 0) canvas.Sequence = nextCanvasSequence++;
+            int at = canvases.Count;
+            while (at > 0 && DrawsAfter(canvases[at - 1], canvas)) at--;
+            canvases.Insert(at, canvas);
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.Sequence > b.Sequence;
+
+    private void AddCanvas(Canvas canvas)
+    {
+        SceneObject obj = canvas.SceneObject;
+        var root = new UiElement
+        {
+            Object = obj,
+            Parent = -1,
+            Canvas = canvas,
+            PivotPoint = Vector2.Zero,
+            Size = CanvasSize,
+            Scale = Vector2.One,
+            Pivot = Vector2.Zero,
+            Bounds = new UiRectangle(0f, 0f, CanvasSize.X, CanvasSize.Y),
+            Alpha = 1f,
+            Interactable = true,
+            BlocksRaycasts = true,
+        };
+        AddWithChildren(Decorate(root, obj));
+    }
+
+    private void AddWithChildren(UiElement element)
+    {
+        int index = elements.Count;
+        elements.Add(element);
+        Transform transform = element.Object.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            SceneObject child = transform.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy) AddWithChildren(Place(child, index));
+        }
+    }
+
+    /// <summary>The element of <paramref name="obj"/> within the element at <paramref name="parentIndex"/>.</summary>
+    private UiElement Place(SceneObject obj, int parentIndex)
+    {
+        UiElement parent = elements[parentIndex];
+        UiRect? rect = obj.GetComponent<UiRect>();
+        Vector2 anchorMin = rect?.anchorMin ?? Vector2.Zero;
+        Vector2 anchorMax = rect?.anchorMax ?? Vector2.One;
+        Vector2 pivot = rect?.pivot ?? new Vector2(0.5f, 0.5f);
+        Vector2 position = rect?.anchoredPosition ?? Vector2.Zero;
+        Vector2 sizeDelta = rect?.sizeDelta ?? Vector2.Zero;
+
+        // In the parent's own frame: the origin at its pivot, unscaled units.
+        Vector2 parentMin = -parent.Pivot * parent.Size;
+        Vector2 lowAnchor = parentMin + anchorMin * parent.Size;
+        Vector2 highAnchor = parentMin + anchorMax * parent.Size;
+        Vector2 size = highAnchor - lowAnchor + sizeDelta;
+        Vector2 pivotInParent = lowAnchor + (highAnchor - lowAnchor) * pivot + position;
+
+        Transform transform = obj.Transform;
+        Vector3 localScale = transform.LocalScale;
+        Vector2 scale = parent.Scale * new Vector2(localScale.X, localScale.Y);
+        float rotation = parent.Rotation + ScreenAngle(transform.LocalRotation);
+        Vector2 pivotPoint = parent.PivotPoint + Turn(pivotInParent * parent.Scale, parent.Rotation);
+
+        var element = new UiElement
+        {
+            Object = obj,
+            Parent = parentIndex,
+            Canvas = parent.Canvas,
+            PivotPoint = pivotPoint,
+            Size = size,
+            Scale = scale,
+            Pivot = pivot,
+            Rotation = rotation,
+            Bounds = BoundsOf(pivotPoint, size * scale, pivot, rotation),
+            Alpha = parent.Alpha,
+            Interactable = parent.Interactable,
+            BlocksRaycasts = parent.BlocksRaycasts,
+        };
+        return Decorate(element, obj);
+    }
+
+    /// <summary>Adds the object's canvas group, graphic and control to its element.</summary>
+    private static UiElement Decorate(UiElement element, SceneObject obj)
+    {
+        float alpha = element.Alpha;
+        bool interactable = element.Interactable;
+        bool blocks = element.BlocksRaycasts;
+        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            alpha *= float.IsNaN(group.alpha) ? 1f : Math.Clamp(group.alpha, 0f, 1f);
+            interactable &= group.interactable;
+            blocks &= group.blocksRaycasts;
+        }
+        Graphic? graphic = obj.GetComponent<Graphic>();
+        if (graphic is not null)
+        {
+            if (graphic.IsActiveAndEnabled) graphic.Tint = Colour.White;
+            else graphic = null;
+        }
+        Selectable? control = obj.GetComponent<Selectable>();
+        if (control is not null && !control.IsActiveAndEnabled) control = null;
+        control?.RefreshParts();
+        return element with { Alpha = alpha, Interactable = interactable, BlocksRaycasts = blocks, Graphic = graphic, Selectable = control };
+    }
+
+    private static UiRectangle BoundsOf(Vector2 pivotPoint, Vector2 drawn, Vector2 pivot, float rotation)
+    {
+        Vector2 a = Turn(-pivot * drawn, rotation);
+        Vector2 b = Turn((new Vector2(1f, 0f) - pivot) * drawn, rotation);
+        Vector2 c = Turn((Vector2.One - pivot) * drawn, rotation);
+        Vector2 d = Turn((new Vector2(0f, 1f) - pivot) * drawn, rotation);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new UiRectangle(pivotPoint.X + min.X, pivotPoint.Y + min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>Turns a canvas vector (Y down) counterclockwise on screen by <paramref name="degrees"/>.</summary>
+    internal static Vector2 Turn(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        (float sin, float cos) = MathF.SinCos(degrees * Rotations.DegToRad);
+        return new Vector2(v.X * cos + v.Y * sin, -v.X * sin + v.Y * cos);
+    }
+
+    /// <summary>The on-screen turn of a rotation about Z, counterclockwise positive, as the world's Y-up view shows it.</summary>
+    private static float ScreenAngle(Quaternion rotation)
+    {
+        if (rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f) return 0f;
+        Vector3 x = Vector3.Transform(Vector3.UnitX, rotation);
+        return MathF.Atan2(x.Y, x.X) * Rotations.RadToDeg;
+    }
+}
