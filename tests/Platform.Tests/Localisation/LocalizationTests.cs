@@ -130,4 +130,22 @@ public sealed class LocalizationTests
         Assert.Equal("Nivel: 3", label.Get(localization, "Level: 3"));
         Assert.Equal("Nivel: 4", label.Get(localization, "Level: 4"));
     }
+
+    [Fact]
+    public void Reading_an_unchanged_label_allocates_nothing()
+    {
+        var localization = Create();
+        localization.SetLanguage("Spanish");
+        var label = new LocalizedText();
+        var text = "Level: 3";
+        label.Get(localization, text);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            label.Get(localization, text);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
