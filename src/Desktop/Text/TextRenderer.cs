@@ -9,7 +9,8 @@ namespace HuntingGame.Desktop.Text;
 
 /// <summary>Draws and measures interface text in the current language. Each language loads its fonts
 /// with exactly the characters its texts use; a text is turned into glyphs once and kept while the
-/// string instance lives, so drawing an unchanged label allocates nothing. Sizes are em sizes in
+/// string instance lives, so drawing an unchanged label allocates nothing (hand it the instance a
+/// <see cref="LocalizedText"/> keeps, not a string built every frame). Sizes are em sizes in
 /// pixels; positions are the top left of the first line. Main thread, inside an open window.</summary>
 public sealed class TextRenderer : IDisposable
 {
