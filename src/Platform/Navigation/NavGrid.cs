@@ -91,14 +91,20 @@ internal sealed class NavGrid
         return near + (far - near) * fv;
     }
 
-    /// <summary>The point of a cell nearest to (x, z), kept a hair inside so it maps back to that cell.</summary>
-    public (float X, float Z) ClosestPointInCell(int cell, float x, float z)
+    /// <summary>The point of a cell nearest to (x, z): the point itself when inside, else kept a hair inside the edge.</summary>
+    public (float X, float Z) ClosestPointInCell(int cell, float x, float z) =>
+        (ClosestWithin(x, MinX + CellX(cell) * CellSize), ClosestWithin(z, MinZ + CellZ(cell) * CellSize));
+
+    private float ClosestWithin(float value, float low)
     {
+        float high = low + CellSize;
+        if (value >= low && value < high)
+        {
+            return value;
+        }
+
         float inset = CellSize * 1e-3f;
-        float left = MinX + CellX(cell) * CellSize;
-        float bottom = MinZ + CellZ(cell) * CellSize;
-        return (Math.Clamp(x, left + inset, left + CellSize - inset),
-            Math.Clamp(z, bottom + inset, bottom + CellSize - inset));
+        return Math.Clamp(value, low + inset, high - inset);
     }
 
     /// <summary>

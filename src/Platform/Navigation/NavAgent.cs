@@ -1,0 +1,417 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Platform.Navigation;
+
+/// <summary>
+/// Walks its object over the scene's navigation surface towards a destination: turns at
+/// <see cref="angularSpeed"/>, speeds up and brakes at <see cref="acceleration"/>, keeps its feet on the
+/// ground and steps aside for other agents. Creatures set their destination every frame, so a new
+/// search runs only when the goal has moved noticeably or there is no path to follow.
+/// </summary>
+public sealed class NavAgent : Behaviour
+{
+    /// <summary>A goal this close to the last one searched for keeps the current path.</summary>
+    public const float RepathDistance = 0.5f;
+
+    // The path's end counts as reached this close, when no stopping distance is set.
+    private const float ArriveTolerance = 0.05f;
+
+    // How far ahead along the current leg the agent aims.
+    private const float LegLookAhead = 1f;
+
+    // Shoving apart of overlapping agents is capped at this pace, so a crowd spreads out rather than bursts.
+    private const float SeparationSpeed = 3f;
+
+    /// <summary>Top walking speed, in units per second.</summary>
+    public float speed = 3.5f;
+
+    /// <summary>Turn rate while walking, in degrees per second.</summary>
+    public float angularSpeed = 120f;
+
+    /// <summary>Speeding up and braking, in units per second squared.</summary>
+    public float acceleration = 8f;
+
+    /// <summary>The agent stops this far short of the path's end.</summary>
+    public float stoppingDistance;
+
+    /// <summary>Body radius that other agents keep clear of.</summary>
+    public float radius = 0.5f;
+
+    /// <summary>While true the agent brakes and stands, keeping its path.</summary>
+    public bool isStopped;
+
+    private NavPath route = new();
+    private NavSurfaceHost? host;
+    private bool reportedMissingSurface;
+    private Vector3 searchedGoal;
+    private int corner;
+    private bool arrived;
+    private float currentSpeed;
+    private Vector3 headedFor;
+
+    /// <summary>Velocity of the last frame's movement.</summary>
+    public Vector3 velocity { get; private set; }
+
+    /// <summary>Distance left along the path; 0 without a path.</summary>
+    public float remainingDistance { get; private set; }
+
+    public bool hasPath { get; private set; }
+
+    /// <summary>Paths are computed at once, so one is never pending.</summary>
+    public bool pathPending => false;
+
+    /// <summary>
+    /// Where the agent is headed: the end of its path (the reachable point nearest the goal when the goal
+    /// cannot be reached), or where it stands when the last goal was off the surface. Setting it is
+    /// <see cref="SetDestination"/>.
+    /// </summary>
+    public Vector3 destination
+    {
+        get => headedFor;
+        set => SetDestination(value);
+    }
+
+    /// <summary>A copy of the current path; read it once and reuse it, since each read makes a new one.</summary>
+    public NavPath path
+    {
+        get
+        {
+            var copy = new NavPath();
+            copy.CopyFrom(route);
+            return copy;
+        }
+    }
+
+    /// <summary>Number of path searches made for destinations; tests use it to see that goals that stand still cost none.</summary>
+    internal int SearchCount { get; private set; }
+
+    internal int CrowdSlot { get; set; } = -1;
+
+    /// <summary>
+    /// Heads for <paramref name="target"/>. Keeps the current path when the target is within
+    /// <see cref="RepathDistance"/> of the goal it was searched for. False when the target or the agent is off
+    /// the surface: the agent then drops its path and stays where it is.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (hasPath && Vector3.DistanceSquared(target, searchedGoal) <= RepathDistance * RepathDistance)
+        {
+            return true;
+        }
+
+        NavSurface? surface = FindSurface();
+        SearchCount++;
+        if (surface is null || !surface.FindPath(Transform.Position, target, route))
+        {
+            StandStill();
+            return false;
+        }
+
+        searchedGoal = target;
+        hasPath = true;
+        arrived = false;
+        corner = 1;
+        headedFor = route.GetCorner(route.CornerCount - 1);
+        remainingDistance = route.Length;
+        return true;
+    }
+
+    /// <summary>Computes a path from where the agent stands into <paramref name="result"/>, without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavPath result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        NavSurface? surface = FindSurface();
+        if (surface is null)
+        {
+            result.Clear();
+            return false;
+        }
+
+        return surface.FindPath(Transform.Position, target, result);
+    }
+
+    /// <summary>Drops the path; the agent brakes and stands.</summary>
+    public void ResetPath()
+    {
+        route.Clear();
+        hasPath = false;
+        arrived = false;
+        remainingDistance = 0f;
+    }
+
+    /// <summary>Moves the agent at once, onto the surface when it is near, dropping its path and its pace.</summary>
+    public void Warp(Vector3 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            return;
+        }
+
+        // The ground is a height field: whatever the height asked for, the agent lands on the ground below.
+        NavSurface? surface = FindSurface();
+        var ground = new Vector3(position.X, surface?.SampleHeight(position.X, position.Z) ?? position.Y, position.Z);
+        if (surface is not null && surface.SamplePosition(ground, surface.Settings.SnapRadius, out Vector3 onSurface))
+        {
+            position = onSurface;
+        }
+
+        ResetPath();
+        currentSpeed = 0f;
+        velocity = Vector3.Zero;
+        Transform.Position = position;
+        if (host is not null && CrowdSlot >= 0)
+        {
+            host.Crowd.Moved(CrowdSlot, new Vector2(position.X, position.Z));
+        }
+    }
+
+    protected override void OnEnable() => FindSurface(reportMissing: false);
+
+    protected override void OnDisable() => LeaveCrowd();
+
+    protected override void OnDestroy() => LeaveCrowd();
+
+    protected internal override void OnCloned()
+    {
+        route = new NavPath();
+        host = null;
+        CrowdSlot = -1;
+        reportedMissingSurface = false;
+        hasPath = false;
+        SearchCount = 0;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        NavSurface? surface = FindSurface();
+        if (surface is null || dt <= 0f)
+        {
+            velocity = Vector3.Zero;
+            return;
+        }
+
+        NavCrowd crowd = host!.Crowd;
+        crowd.Prepare(Time.FrameCount);
+        Vector3 position = Transform.Position;
+        var here = new Vector2(position.X, position.Z);
+        Vector2 step = Steer(here, dt) + SeparationStep(crowd, dt);
+        Vector2 there = KeepOnSurface(surface, here, here + step);
+        var next = new Vector3(there.X, position.Y, there.Y);
+        if (surface.IsWalkable(next))
+        {
+            next.Y = surface.SampleHeight(there.X, there.Y);
+        }
+
+        velocity = (next - position) / dt;
+        if (next != position)
+        {
+            Transform.Position = next;
+            crowd.Moved(CrowdSlot, there);
+        }
+    }
+
+    /// <summary>The ground step along the path this frame, turning the agent to face where it walks.</summary>
+    private Vector2 Steer(Vector2 here, float dt)
+    {
+        float wantedSpeed = 0f;
+        Vector2 towards = Vector2.Zero;
+        float toCorner = 0f;
+        if (hasPath && !arrived)
+        {
+            PassReachedCorners(here);
+            Vector2 cornerAt = CornerOnGround(corner);
+            toCorner = Vector2.Distance(cornerAt, here);
+            remainingDistance = toCorner + LengthAfter(corner);
+            float toStop = remainingDistance - stoppingDistance;
+            if (corner == route.CornerCount - 1 && toStop <= ArriveTolerance)
+            {
+                arrived = true;
+                currentSpeed = 0f;
+                return Vector2.Zero;
+            }
+
+            Vector2 offset = AimPoint(CornerOnGround(corner - 1), cornerAt, here) - here;
+            float offsetLength = offset.Length();
+            towards = offsetLength > 0f ? offset / offsetLength : Vector2.Zero;
+
+            // Brake so as to come to rest where the agent should stop.
+            wantedSpeed = isStopped ? 0f : MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(acceleration, 0f) * toStop));
+        }
+
+        Vector2 heading = Heading();
+        float pace = 0f;
+        if (wantedSpeed > 0f && towards != Vector2.Zero)
+        {
+            heading = TurnTowards(heading, towards, angularSpeed * dt);
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
+
+            // Slow down for a sharp turn, turning on the spot when the corner lies behind.
+            pace = wantedSpeed * MathF.Max(Vector2.Dot(heading, towards), 0f);
+        }
+
+        currentSpeed = MoveTowards(currentSpeed, pace, MathF.Max(acceleration, 0f) * dt);
+        float distance = currentSpeed * dt;
+        if (hasPath && !arrived)
+        {
+            distance = MathF.Min(distance, toCorner);
+        }
+
+        return heading * distance;
+    }
+
+    /// <summary>Moves on to the next corner once the current one is reached or passed.</summary>
+    private void PassReachedCorners(Vector2 here)
+    {
+        float reach = MathF.Max(0.25f, 0.5f * radius);
+        while (corner < route.CornerCount - 1)
+        {
+            Vector2 from = CornerOnGround(corner - 1);
+            Vector2 to = CornerOnGround(corner);
+            bool reached = Vector2.DistanceSquared(to, here) <= reach * reach;
+            bool passed = Vector2.Dot(here - to, to - from) >= 0f;
+            if (!reached && !passed)
+            {
+                break;
+            }
+
+            corner++;
+        }
+    }
+
+    /// <summary>
+    /// A point on the leg a little ahead of the agent, so an agent shoved off the leg by others is drawn
+    /// back onto it instead of heading straight for the corner past closed ground.
+    /// </summary>
+    private static Vector2 AimPoint(Vector2 from, Vector2 to, Vector2 here)
+    {
+        Vector2 leg = to - from;
+        float length = leg.Length();
+        if (length <= LegLookAhead)
+        {
+            return to;
+        }
+
+        Vector2 along = leg / length;
+        float travelled = Math.Clamp(Vector2.Dot(here - from, along), 0f, length);
+        return travelled + LegLookAhead >= length ? to : from + along * (travelled + LegLookAhead);
+    }
+
+    private Vector2 CornerOnGround(int index)
+    {
+        Vector3 c = route.GetCorner(index);
+        return new Vector2(c.X, c.Z);
+    }
+
+    private float LengthAfter(int index)
+    {
+        float length = 0f;
+        for (int i = index + 1; i < route.CornerCount; i++)
+        {
+            Vector3 a = route.GetCorner(i - 1);
+            Vector3 b = route.GetCorner(i);
+            length += Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        }
+
+        return length;
+    }
+
+    private Vector2 SeparationStep(NavCrowd crowd, float dt)
+    {
+        Vector2 push = crowd.Separation(CrowdSlot);
+        float most = SeparationSpeed * dt;
+        float length = push.Length();
+        return length > most ? push * (most / length) : push;
+    }
+
+    /// <summary>Refuses a step onto closed ground, sliding along the edge when one axis is still open.</summary>
+    private static Vector2 KeepOnSurface(NavSurface surface, Vector2 here, Vector2 there)
+    {
+        if (surface.IsWalkable(Ground(there)) || !surface.IsWalkable(Ground(here)))
+        {
+            return there;
+        }
+
+        if (surface.IsWalkable(Ground(new Vector2(there.X, here.Y))))
+        {
+            return new Vector2(there.X, here.Y);
+        }
+
+        return surface.IsWalkable(Ground(new Vector2(here.X, there.Y))) ? new Vector2(here.X, there.Y) : here;
+    }
+
+    private static Vector3 Ground(Vector2 p) => new(p.X, 0f, p.Y);
+
+    private Vector2 Heading()
+    {
+        Vector3 forward = Transform.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        float length = flat.Length();
+        return length > 1e-6f ? flat / length : Vector2.UnitY;
+    }
+
+    private static Vector2 TurnTowards(Vector2 heading, Vector2 target, float maxDegrees)
+    {
+        float angle = MathF.Atan2(heading.X * target.Y - heading.Y * target.X, Vector2.Dot(heading, target));
+        float most = maxDegrees * Rotations.DegToRad;
+        if (MathF.Abs(angle) <= most)
+        {
+            return target;
+        }
+
+        // Rotate by the capped angle, the same way round as the full turn.
+        float turn = -MathF.Sign(angle) * most;
+        float cos = MathF.Cos(turn);
+        float sin = MathF.Sin(turn);
+        return new Vector2(heading.X * cos + heading.Y * sin, -heading.X * sin + heading.Y * cos);
+    }
+
+    private static float MoveTowards(float value, float target, float maxDelta) =>
+        MathF.Abs(target - value) <= maxDelta ? target : value + MathF.Sign(target - value) * maxDelta;
+
+    private void StandStill()
+    {
+        ResetPath();
+        currentSpeed = 0f;
+        headedFor = Transform.Position;
+    }
+
+    /// <summary>The scene's surface, found by type when first needed or after its host is gone; one error if there is none.</summary>
+    private NavSurface? FindSurface(bool reportMissing = true)
+    {
+        if (host is null || host.IsDestroyed)
+        {
+            LeaveCrowd();
+            host = FindObjectOfType<NavSurfaceHost>();
+        }
+
+        if (host?.Surface is null)
+        {
+            if (reportMissing && !reportedMissingSurface)
+            {
+                reportedMissingSurface = true;
+                Log.Error($"NavAgent on {Name} has no navigation surface");
+            }
+
+            return null;
+        }
+
+        if (CrowdSlot < 0)
+        {
+            CrowdSlot = host.Crowd.Add(this);
+        }
+
+        return host.Surface;
+    }
+
+    private void LeaveCrowd()
+    {
+        if (host is not null && CrowdSlot >= 0)
+        {
+            host.Crowd.Remove(CrowdSlot);
+        }
+
+        CrowdSlot = -1;
+    }
+}

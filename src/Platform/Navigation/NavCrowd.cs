@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace HuntingGame.Platform.Navigation;
+
+/// <summary>
+/// The agents on one surface and a spatial hash of where they stood at the start of the frame, so each
+/// agent finds the few others close enough to push it aside without looking at all of them.
+/// </summary>
+internal sealed class NavCrowd
+{
+    // Far less than any creature's pace: used to split agents that stand exactly on one another.
+    private const float Coincident = 1e-4f;
+    private const float GoldenAngle = 2.39996323f;
+
+    private NavAgent[] agents = new NavAgent[16];
+    private Vector2[] positions = new Vector2[16];
+    private float[] radii = new float[16];
+    private int[] cellX = new int[16];
+    private int[] cellZ = new int[16];
+    private int[] nextInBucket = new int[16];
+    private int[] bucketHead = new int[64];
+    private long builtForFrame = -1;
+    private float cellSize = 1f;
+    private float largestRadius;
+
+    public int Count { get; private set; }
+
+    /// <summary>Adds an agent and returns its slot.</summary>
+    public int Add(NavAgent agent)
+    {
+        if (Count == agents.Length)
+        {
+            Grow();
+        }
+
+        agents[Count] = agent;
+        builtForFrame = -1;
+        return Count++;
+    }
+
+    /// <summary>Removes the agent in a slot; the last agent moves into it and is told its new slot.</summary>
+    public void Remove(int slot)
+    {
+        int last = --Count;
+        if (slot != last)
+        {
+            agents[slot] = agents[last];
+            agents[slot].CrowdSlot = slot;
+        }
+
+        agents[last] = null!;
+        builtForFrame = -1;
+    }
+
+    /// <summary>Files every agent under its hash cell, once per frame.</summary>
+    public void Prepare(long frame)
+    {
+        if (frame == builtForFrame)
+        {
+            return;
+        }
+
+        builtForFrame = frame;
+        largestRadius = 0f;
+        for (int i = 0; i < Count; i++)
+        {
+            Vector3 p = agents[i].Transform.Position;
+            positions[i] = new Vector2(p.X, p.Z);
+            radii[i] = MathF.Max(agents[i].radius, 0f);
+            largestRadius = MathF.Max(largestRadius, radii[i]);
+        }
+
+        cellSize = MathF.Max(2f * largestRadius, 0.5f);
+        Array.Fill(bucketHead, -1);
+        int mask = bucketHead.Length - 1;
+        for (int i = 0; i < Count; i++)
+        {
+            cellX[i] = CellOf(positions[i].X);
+            cellZ[i] = CellOf(positions[i].Y);
+            int bucket = Bucket(cellX[i], cellZ[i], mask);
+            nextInBucket[i] = bucketHead[bucket];
+            bucketHead[bucket] = i;
+        }
+    }
+
+    /// <summary>Records where an agent went, so agents that move later in the frame push against it there.</summary>
+    public void Moved(int slot, Vector2 position) => positions[slot] = position;
+
+    /// <summary>
+    /// How far the agent in <paramref name="slot"/> should shift to stop overlapping its neighbours:
+    /// half of each overlap, since the neighbour moves off by the other half.
+    /// </summary>
+    public Vector2 Separation(int slot)
+    {
+        Vector2 p = positions[slot];
+        float reach = radii[slot] + largestRadius;
+        int xFrom = CellOf(p.X - reach);
+        int xTo = CellOf(p.X + reach);
+        int zFrom = CellOf(p.Y - reach);
+        int zTo = CellOf(p.Y + reach);
+        int mask = bucketHead.Length - 1;
+        Vector2 push = Vector2.Zero;
+        for (int cz = zFrom; cz <= zTo; cz++)
+        {
+            for (int cx = xFrom; cx <= xTo; cx++)
+            {
+                for (int other = bucketHead[Bucket(cx, cz, mask)]; other >= 0; other = nextInBucket[other])
+                {
+                    // Buckets may be shared by distant cells; the cell test also keeps each agent counted once.
+                    if (other != slot && cellX[other] == cx && cellZ[other] == cz)
+                    {
+                        push += PushFrom(slot, other, p);
+                    }
+                }
+            }
+        }
+
+        return push;
+    }
+
+    private Vector2 PushFrom(int slot, int other, Vector2 p)
+    {
+        float together = radii[slot] + radii[other];
+        Vector2 away = p - positions[other];
+        float distance = away.Length();
+        if (distance >= together)
+        {
+            return Vector2.Zero;
+        }
+
+        if (distance < Coincident)
+        {
+            // A direction the pair agrees on, opposite for each of the two.
+            float angle = (Math.Min(slot, other) * 3 + Math.Max(slot, other)) * GoldenAngle;
+            var split = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            return (slot < other ? split : -split) * (0.5f * together);
+        }
+
+        return away / distance * (0.5f * (together - distance));
+    }
+
+    private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
+
+    private static int Bucket(int x, int z, int mask) => ((x * 73856093) ^ (z * 19349663)) & mask;
+
+    private void Grow()
+    {
+        int size = agents.Length * 2;
+        Array.Resize(ref agents, size);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref radii, size);
+        Array.Resize(ref cellX, size);
+        Array.Resize(ref cellZ, size);
+        Array.Resize(ref nextInBucket, size);
+        bucketHead = new int[size * 4];
+        builtForFrame = -1;
+    }
+}
