@@ -7,14 +7,8 @@ public enum AnimatedProperty
     LocalPosition,
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     LocalRotation,
-    /// <summary>The whole colour of an <see cref="IColourTarget"/>.</summary>
+    /// <summary>The colour of the object's image or text.</summary>
     Colour,
-    /// <summary>Only the alpha of an <see cref="IColourTarget"/>'s colour.</summary>
+    /// <summary>The alpha of the object's canvas group (the whole panel fades), or else of its image or text.</summary>
     Alpha,
-}
-
-internal static class AnimatedPropertyExtensions
-{
-    public static bool DrivesColour(this AnimatedProperty property) =>
-        property is AnimatedProperty.Colour or AnimatedProperty.Alpha;
 }

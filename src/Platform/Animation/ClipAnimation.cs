@@ -1,4 +1,5 @@
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Platform.Animation;
 
@@ -182,9 +183,12 @@ public sealed class ClipAnimation : Behaviour
         {
             AnimationTrack track = tracks[i];
             SceneObject? obj = track.Path is null ? SceneObject : SceneObject.FindChild(track.Path);
-            state.Targets[i] = obj is null ? null
-                : track.Property.DrivesColour() ? obj.GetComponent<IColourTarget>()
-                : obj.Transform;
+            state.Targets[i] = obj is null ? null : track.Property switch
+            {
+                AnimatedProperty.Colour => obj.GetComponent<Graphic>(),
+                AnimatedProperty.Alpha => obj.GetComponent<CanvasGroup>() ?? (object?)obj.GetComponent<Graphic>(),
+                _ => obj.Transform,
+            };
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Rendering;
+using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Platform.Animation;
 
@@ -60,11 +61,14 @@ internal sealed class PoseBlender
                 ((Transform)e.Target).LocalEulerAngles = xyz;
                 break;
             case AnimatedProperty.Colour:
-                ((IColourTarget)e.Target).AnimatedColour = new Colour(v.X, v.Y, v.Z, v.W);
+                ((Graphic)e.Target).color = new Colour(v.X, v.Y, v.Z, v.W);
+                break;
+            case AnimatedProperty.Alpha when e.Target is CanvasGroup group:
+                group.alpha = Math.Clamp(v.X, 0f, 1f);
                 break;
             case AnimatedProperty.Alpha:
-                var target = (IColourTarget)e.Target;
-                target.AnimatedColour = target.AnimatedColour.WithAlpha(v.X);
+                var graphic = (Graphic)e.Target;
+                graphic.color = graphic.color.WithAlpha(v.X);
                 break;
         }
     }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Platform.Audio;
+
+/// <summary>
+/// Hands every active audio source to the backend at the end of each frame, with how loud and where it is heard:
+/// nothing is heard unless an enabled <see cref="AudioListener"/> sits on an active object. Also plays the
+/// play-on-awake clips and stops the sources of objects that leave the scene. The master volumes for sound and
+/// music are the settings menu's.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem
+{
+    private float soundVolume = 1f;
+    private float musicVolume = 1f;
+
+    private AudioSystem(IAudioBackend backend) => Backend = backend;
+
+    public IAudioBackend Backend { get; }
+
+    /// <summary>The listener the last frame was heard through, or null when none was enabled.</summary>
+    public AudioListener? Listener { get; private set; }
+
+    /// <summary>Master volume of every clip that is not music, 0 to 1.</summary>
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set => soundVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : soundVolume;
+    }
+
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : musicVolume;
+    }
+
+    /// <summary>Adds the system to a world, as its audio service, and returns it; a second call returns the first system.</summary>
+    public static AudioSystem Install(World world, IAudioBackend backend)
+    {
+        if (world.Services.Get<AudioSystem>() is { } installed) return installed;
+        var system = new AudioSystem(backend);
+        world.Services.Add(system);
+        world.Services.Add(backend);
+        world.AddSystem(FramePhase.EndOfFrame, system);
+        world.ComponentActivated += OnActivated;
+        world.ComponentDeactivated += system.OnDeactivated;
+        return system;
+    }
+
+    public void Run(World world)
+    {
+        Listener = FindListener(world);
+        Backend.BeginFrame();
+        foreach (AudioSource source in world.FindObjectsOfType<AudioSource>())
+        {
+            if (source.AwakePending)
+            {
+                source.AwakePending = false;
+                if (source.playOnAwake) source.Play();
+            }
+            Backend.UpdateSource(source, Mix(source));
+        }
+        Backend.EndFrame();
+    }
+
+    /// <summary>The mix of one source against the current listener.</summary>
+    internal VoiceMix Mix(AudioSource source)
+    {
+        AudioListener? listener = Listener;
+        float gain = float.IsFinite(source.volume) ? Math.Clamp(source.volume, 0f, 1f) : 0f;
+        if (source.mute || listener is null) gain = 0f;
+        float blend = float.IsFinite(source.spatialBlend) ? Math.Clamp(source.spatialBlend, 0f, 1f) : 0f;
+        float pan = 0f;
+        if (blend > 0f && listener is not null)
+        {
+            Vector3 offset = source.Transform.Position - listener.Transform.Position;
+            float distance = offset.Length();
+            float attenuation = SpatialFalloff.Attenuation(distance, source.minDistance, source.maxDistance);
+            gain *= 1f + (attenuation - 1f) * blend;
+            pan = SpatialFalloff.Pan(offset, distance, listener.Transform.Right) * blend;
+        }
+        return new VoiceMix(gain, pan, soundVolume, musicVolume);
+    }
+
+    private static AudioListener? FindListener(World world)
+    {
+        foreach (AudioListener listener in world.FindObjectsOfType<AudioListener>())
+        {
+            if (listener.IsActiveAndEnabled) return listener;
+        }
+        return null;
+    }
+
+    private static void OnActivated(Component component)
+    {
+        if (component is AudioSource source) source.AwakePending = true;
+    }
+
+    private void OnDeactivated(Component component)
+    {
+        if (component is not AudioSource source) return;
+        // An object that leaves the scene falls silent, as its sound would otherwise hang on with nobody to stop it.
+        source.Stop();
+        source.AwakePending = false;
+        Backend.ReleaseSource(source);
+    }
+}
