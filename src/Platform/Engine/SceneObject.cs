@@ -76,6 +76,12 @@ public sealed class SceneObject : EngineObject
         RefreshHierarchyActive();
     }
 
+    /// <summary>Creates a child object: live in this object's world, or a template part under a template.</summary>
+    public SceneObject CreateChild(string childName)
+    {
+        return World is null ? World.CreateTemplate(childName, Transform) : World.CreateObject(childName, Transform);
+    }
+
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();

@@ -1,0 +1,200 @@
+using System.Numerics;
+using HuntingGame.Platform.Animation;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Rendering;
+
+namespace HuntingGame.Game.Scenes.Models;
+
+public enum RigKind
+{
+    Deer,
+    Stag,
+    Raptor,
+    Triceratops,
+    Soldier,
+}
+
+/// <summary>
+/// Poses a creature's low-poly model from what its behaviour tells the animator (or, for soldiers, which clip
+/// plays): standing with idle fidgets, walk and run cycles paced by how fast the creature really moves, the
+/// attack or shot, and the fall when it dies. Creatures far from the camera are not posed.
+/// </summary>
+public sealed class CreatureRig : Behaviour
+{
+    public RigKind kind;
+    public Animator? animator;
+    public ClipAnimation? clips;
+    public Transform? body;
+    public Transform? neck;
+    public Transform? head;
+    public Transform? jaw;
+    public Transform? tail;
+    /// <summary>Quadrupeds: front left, front right, back left, back right. Bipeds: left, right.</summary>
+    public Transform[] legs = Array.Empty<Transform>();
+    /// <summary>Left and right arm (soldier).</summary>
+    public Transform[] arms = Array.Empty<Transform>();
+    /// <summary>Metres covered by one full stride: sets the pace of the walk cycle.</summary>
+    public float strideLength = 1.6f;
+    public float poseDistance = 90f;
+
+    private Vector3 lastPosition;
+    private float speed;
+    private float phase;
+    private float deadTime;
+    private float fidget;
+    private Vector3 bodyRest;
+
+    protected override void Start()
+    {
+        lastPosition = Transform.Position;
+        if (body is not null) bodyRest = body.LocalPosition;
+        fidget = Random.Range(0f, 10f);
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        Vector3 position = Transform.Position;
+        Vector3 moved = position - lastPosition;
+        lastPosition = position;
+        moved.Y = 0f;
+        float measured = moved.Length() / dt;
+        speed += (MathF.Min(measured, 20f) - speed) * MathF.Min(1f, dt * 8f);
+        fidget += dt;
+
+        Camera? camera = World?.FindObjectOfType<Camera>();
+        if (camera is not null && Vector3.DistanceSquared(camera.Transform.Position, position) > poseDistance * poseDistance) return;
+
+        Motion motion = ReadMotion();
+        if (motion == Motion.Dead) deadTime += dt;
+        else deadTime = 0f;
+        phase += dt * (speed / MathF.Max(0.2f, strideLength)) * MathF.Tau;
+        if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
+
+        switch (kind)
+        {
+            case RigKind.Soldier:
+                PoseSoldier(motion);
+                break;
+            case RigKind.Raptor:
+                PoseBiped(motion);
+                break;
+            default:
+                PoseQuadruped(motion);
+                break;
+        }
+    }
+
+    private enum Motion { Idle, Walk, Run, Attack, Dead }
+
+    private Motion ReadMotion()
+    {
+        if (kind == RigKind.Soldier)
+        {
+            if (clips is null) return Motion.Idle;
+            if (clips.IsPlaying("die")) return Motion.Dead;
+            if (clips.IsPlaying("shoot")) return Motion.Attack;
+            if (clips.IsPlaying("run")) return Motion.Run;
+            if (clips.IsPlaying("walk")) return Motion.Walk;
+            return Motion.Idle;
+        }
+        if (animator is null) return Motion.Idle;
+        bool dinosaur = kind is RigKind.Raptor or RigKind.Triceratops;
+        if (dinosaur && animator.GetBool("die")) return Motion.Dead;
+        int state = animator.State;
+        return state switch
+        {
+            1 => Motion.Walk,
+            2 => Motion.Run,
+            3 => dinosaur ? Motion.Attack : Motion.Dead,
+            _ => Motion.Idle,
+        };
+    }
+
+    private void PoseQuadruped(Motion motion)
+    {
+        float swing = motion switch { Motion.Run => 42f, Motion.Walk => 24f, Motion.Attack => 10f, _ => 0f };
+        swing *= MathF.Min(1f, speed / 0.6f + (motion == Motion.Attack ? 1f : 0f));
+        float s = MathF.Sin(phase);
+        if (legs.Length >= 4)
+        {
+            SetPitch(legs[0], swing * s);
+            SetPitch(legs[3], swing * s);
+            SetPitch(legs[1], -swing * s);
+            SetPitch(legs[2], -swing * s);
+        }
+
+        float neckPitch = motion switch
+        {
+            // Grazing: now and then the head goes down to the ground for a while.
+            Motion.Idle when kind != RigKind.Triceratops => MathF.Max(0f, MathF.Sin(fidget * 0.35f)) * 55f,
+            Motion.Run => 12f,
+            Motion.Attack => 25f + 20f * MathF.Sin(fidget * 9f),
+            _ => 4f * MathF.Sin(phase * 2f),
+        };
+        if (neck is not null) SetPitch(neck, neckPitch);
+        if (tail is not null) SetYaw(tail, 15f * MathF.Sin(fidget * (motion == Motion.Idle ? 2f : 6f)));
+        PoseBody(motion, bobHeight: motion == Motion.Run ? 0.08f : 0.03f);
+    }
+
+    private void PoseBiped(Motion motion)
+    {
+        float swing = motion switch { Motion.Run => 45f, Motion.Walk => 28f, _ => 0f } * MathF.Min(1f, speed / 0.6f);
+        float s = MathF.Sin(phase);
+        if (legs.Length >= 2)
+        {
+            SetPitch(legs[0], swing * s);
+            SetPitch(legs[1], -swing * s);
+        }
+        float neckPitch = motion == Motion.Attack ? 20f + 25f * MathF.Sin(fidget * 10f) : 5f * MathF.Sin(fidget * 1.5f);
+        if (neck is not null) SetPitch(neck, neckPitch);
+        if (jaw is not null) SetPitch(jaw, motion == Motion.Attack ? 18f + 14f * MathF.Sin(fidget * 10f) : 3f);
+        if (tail is not null) SetYaw(tail, (motion == Motion.Run ? 6f : 12f) * MathF.Sin(fidget * 1.7f + phase * 0.5f));
+        PoseBody(motion, bobHeight: motion == Motion.Run ? 0.12f : 0.05f);
+    }
+
+    private void PoseSoldier(Motion motion)
+    {
+        float swing = motion switch { Motion.Run => 50f, Motion.Walk => 30f, _ => 0f } * MathF.Min(1f, speed / 0.5f);
+        float s = MathF.Sin(phase);
+        if (legs.Length >= 2)
+        {
+            SetPitch(legs[0], swing * s);
+            SetPitch(legs[1], -swing * s);
+        }
+        if (arms.Length >= 2)
+        {
+            // Both hands hold the rifle: raised to the shoulder to shoot, carried low otherwise.
+            float aim = motion == Motion.Attack ? -80f : motion == Motion.Run ? -35f + 8f * s : -25f;
+            SetPitch(arms[0], aim);
+            SetPitch(arms[1], aim);
+        }
+        if (head is not null) SetYaw(head, motion == Motion.Idle ? 20f * MathF.Sin(fidget * 0.6f) : 0f);
+        PoseBody(motion, bobHeight: motion == Motion.Run ? 0.06f : 0.02f, fallBackwards: true);
+    }
+
+    private void PoseBody(Motion motion, float bobHeight, bool fallBackwards = false)
+    {
+        if (body is null) return;
+        if (motion == Motion.Dead)
+        {
+            float t = MathF.Min(1f, deadTime / 0.7f);
+            float eased = t * t * (3f - 2f * t);
+            body.LocalRotation = fallBackwards
+                ? Rotations.Euler(-85f * eased, 0f, 0f)
+                : Rotations.Euler(0f, 0f, 88f * eased);
+            body.LocalPosition = bodyRest + new Vector3(0f, -bodyRest.Y * 0.55f * eased, 0f);
+            return;
+        }
+        float bob = MathF.Abs(MathF.Sin(phase)) * bobHeight * MathF.Min(1f, speed);
+        body.LocalRotation = Quaternion.Identity;
+        body.LocalPosition = bodyRest + new Vector3(0f, bob, 0f);
+    }
+
+    private static void SetPitch(Transform t, float degrees) =>
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * Rotations.DegToRad);
+
+    private static void SetYaw(Transform t, float degrees) =>
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Rotations.DegToRad);
+}
