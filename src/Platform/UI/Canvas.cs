@@ -31,6 +31,9 @@ public sealed class Canvas : Behaviour
     public static Vector2 SizeFor(Vector2 screenSize) =>
         IsUsable(screenSize) ? new Vector2(screenSize.X * ReferenceHeight / screenSize.Y, ReferenceHeight) : ReferenceSize;
 
+    /// <summary>A window pixel position as a canvas point (what the pointer feeds to the input state).</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screenPoint, Vector2 screenSize) => screenPoint / ScaleFor(screenSize);
+
     /// <summary>A minimised or not yet sized window lays out as the reference canvas.</summary>
     private static bool IsUsable(Vector2 screenSize) =>
         float.IsFinite(screenSize.X) && float.IsFinite(screenSize.Y) && screenSize.X >= 1f && screenSize.Y >= 1f;

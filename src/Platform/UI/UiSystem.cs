@@ -8,7 +8,8 @@ namespace HuntingGame.Platform.UI;
 /// The interface's frame work, in <see cref="FramePhase.Input"/> right after the input system: lays out
 /// every canvas, finds what the pointer is over and turns the left mouse button into clicks on controls. A
 /// control is clicked when the button goes down and comes up on it; its operations run then, on the main
-/// thread. While the cursor is locked (playing) the pointer does not reach the interface.
+/// thread. While the cursor is locked (playing) the pointer does not reach the interface. The layout is
+/// made again at the end of the frame, so the renderer draws what the frame's behaviours left.
 /// </summary>
 public sealed class UiSystem : IFrameSystem, IButtonPresser
 {
@@ -35,6 +36,7 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
         world.Services.Add(ui);
         world.Services.Add<IButtonPresser>(ui);
         world.AddSystem(FramePhase.Input, ui);
+        world.AddSystem(FramePhase.EndOfFrame, new EndOfFrameLayout(ui));
         return ui;
     }
 
@@ -57,8 +59,7 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
 
     public void Run(World _)
     {
-        Layout.Update(world, ScreenSize);
-        Popup.Refresh();
+        LayOut();
         if (input.CursorLocked)
         {
             ReleasePointer();
@@ -70,6 +71,12 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
             TrackPointer(input.MousePosition);
         }
         Layout.ApplyTints();
+    }
+
+    private void LayOut()
+    {
+        Layout.Update(world, ScreenSize);
+        Popup.Refresh();
     }
 
     private void TrackPointer(Vector2 point)
@@ -107,8 +114,7 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
     /// </summary>
     public bool Click(Vector2 canvasPoint)
     {
-        Layout.Update(world, ScreenSize);
-        Popup.Refresh();
+        LayOut();
         bool intercepted = PointerDown(canvasPoint) == DownResult.Intercepted;
         bool clicked = PointerUp(canvasPoint);
         return intercepted || clicked;
@@ -240,6 +246,16 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
         catch (Exception e)
         {
             world.Log.Error($"{control.GetType().Name} '{control.SceneObject.Name}' failed: {e}");
+        }
+    }
+
+    /// <summary>The layout the renderer draws: after every update, routine and destroy of the frame.</summary>
+    private sealed class EndOfFrameLayout(UiSystem ui) : IFrameSystem
+    {
+        public void Run(World world)
+        {
+            ui.LayOut();
+            ui.Layout.ApplyTints();
         }
     }
 }
