@@ -1,14 +1,24 @@
+using System.Numerics;
 using HuntingGame.Platform.Engine;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace HuntingGame.Platform.Physics;
 
 /// <summary>
 /// Base of every collider shape. A trigger collider reports overlaps (<c>OnTriggerEnter</c>) instead of
-/// blocking; a disabled collider takes no part in contacts or ray casts.
+/// blocking; a disabled collider takes no part in contacts or ray casts. A collider moves with the
+/// <see cref="Rigidbody"/> on its object or nearest parent; one without a body is static scenery.
+/// Shape settings may be changed at any time: the physics world picks them up at its next step.
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Two shapes closer than this count as touching, so resting contact does not flicker.</summary>
+    internal const float ContactSkin = 0.01f;
+
     private bool enabled = true;
+    private int syncedVersion = int.MinValue;
 
     public bool IsTrigger;
 
@@ -27,4 +37,76 @@ public abstract class Collider : Component
     internal event Action<Collider>? EnabledChanged;
 
     public string Tag => SceneObject.Tag;
+
+    /// <summary>The body this collider moves with, or null for static scenery.</summary>
+    public Rigidbody? attachedRigidbody => Slot >= 0 ? Body : GetComponentInParent<Rigidbody>();
+
+    // ---- Kept by the physics world while the collider is registered ----
+
+    /// <summary>Unique per registration, so a collider that comes back makes new contacts.</summary>
+    internal int Id;
+    internal int Slot = -1;
+    internal Rigidbody? Body;
+    /// <summary>Moves with a body, or was moved after it joined: it lives in the tree rebuilt every step.</summary>
+    internal bool Moving;
+    internal Aabb Bounds;
+    internal ConvexShape Convex;
+    /// <summary>The collider's twin in the rigid-body simulation, for static scenery that dynamic bodies land on.</summary>
+    internal Jitter2.Dynamics.RigidBody? StaticTwin;
+
+    /// <summary>Box, sphere and capsule are convex; meshes and terrain are not and never move as bodies.</summary>
+    internal abstract bool IsConvex { get; }
+
+    /// <summary>Refreshes the cached world shape when the transform or a setting changed; true when it did.</summary>
+    internal bool Sync()
+    {
+        int version = Transform.Version;
+        if (version == syncedVersion && !SettingsChanged()) return false;
+        syncedVersion = version;
+        RebuildWorldShape();
+        return true;
+    }
+
+    internal void ForgetSync() => syncedVersion = int.MinValue;
+
+    private protected abstract bool SettingsChanged();
+
+    /// <summary>Recomputes <see cref="Bounds"/> and the world shape from the transform and settings.</summary>
+    private protected abstract void RebuildWorldShape();
+
+    internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
+    /// <summary>
+    /// Contact of a convex shape with this collider: the deepest point pair, the normal from the shape towards
+    /// this collider and the penetration (negative while apart).
+    /// </summary>
+    internal virtual bool CollideConvex(in ConvexShape shape, out Vector3 point, out Vector3 normal, out float penetration)
+    {
+        JQuaternion qa = shape.Rotation;
+        JQuaternion qb = Convex.Rotation;
+        JVector pa = shape.Position;
+        JVector pb = Convex.Position;
+        bool ok = NarrowPhase.Collision(shape, Convex, qa, qb, pa, pb, out JVector pointA, out JVector pointB,
+            out JVector n, out float depth);
+        point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+        normal = n;
+        penetration = depth;
+        return ok && depth > -ContactSkin && float.IsFinite(depth);
+    }
+
+    /// <summary>The shape for a rigid body whose frame sits at <paramref name="bodyPosition"/>, <paramref name="bodyRotation"/>.</summary>
+    internal virtual RigidBodyShape? CreateBodyShape(Vector3 bodyPosition, Quaternion bodyRotation) => null;
+
+    private protected static Vector3 LossyScale(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    /// <summary>A finite, non-negative size; bad settings shrink the shape to nothing instead of poisoning the tree.</summary>
+    private protected static float Clean(float value) => float.IsFinite(value) ? MathF.Abs(value) : 0f;
+
+    private protected static Vector3 Clean(Vector3 value) => new(Clean(value.X), Clean(value.Y), Clean(value.Z));
+
+    private protected static Vector3 CleanPoint(Vector3 value) => new(
+        float.IsFinite(value.X) ? value.X : 0f, float.IsFinite(value.Y) ? value.Y : 0f, float.IsFinite(value.Z) ? value.Z : 0f);
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace HuntingGame.Platform.Physics;
+
+/// <summary>An axis-aligned box in world space: the broad-phase bound of a collider.</summary>
+internal struct Aabb
+{
+    public Vector3 Min;
+    public Vector3 Max;
+
+    public Aabb(Vector3 min, Vector3 max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    public static Aabb Empty => new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
+    public readonly Vector3 Centre => (Min + Max) * 0.5f;
+
+    public readonly bool Overlaps(in Aabb other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    public void Include(Vector3 point)
+    {
+        Min = Vector3.Min(Min, point);
+        Max = Vector3.Max(Max, point);
+    }
+
+    public void Include(in Aabb other)
+    {
+        Min = Vector3.Min(Min, other.Min);
+        Max = Vector3.Max(Max, other.Max);
+    }
+
+    public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
+
+    /// <summary>The box around a local box after a transform (its eight corners).</summary>
+    public static Aabb Transformed(in Aabb local, in Matrix4x4 toWorld)
+    {
+        Aabb result = Empty;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X,
+                (i & 2) == 0 ? local.Min.Y : local.Max.Y,
+                (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+            result.Include(Vector3.Transform(corner, toWorld));
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Slab test of a ray (origin, reciprocal direction) against the box; <paramref name="entry"/> is where the
+    /// ray enters, clamped to 0 when it starts inside.
+    /// </summary>
+    public readonly bool RayHit(Vector3 origin, Vector3 inverseDirection, float maxDistance, out float entry)
+    {
+        Vector3 t1 = (Min - origin) * inverseDirection;
+        Vector3 t2 = (Max - origin) * inverseDirection;
+        Vector3 near = Vector3.Min(t1, t2);
+        Vector3 far = Vector3.Max(t1, t2);
+        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        return entry <= exit;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace HuntingGame.Platform.Physics;
+
+/// <summary>Narrow-phase tests between two colliders, on Jitter2's MPR/EPA solver.</summary>
+internal static class ContactTests
+{
+    /// <summary>
+    /// Whether two colliders touch; the normal points from <paramref name="a"/> towards <paramref name="b"/>.
+    /// Two non-convex shapes (mesh, terrain) never touch: they are static scenery.
+    /// </summary>
+    public static bool Touch(Collider a, Collider b, out Vector3 point, out Vector3 normal, out float penetration)
+    {
+        if (a.IsConvex) return b.CollideConvex(a.Convex, out point, out normal, out penetration);
+        if (b.IsConvex && a.CollideConvex(b.Convex, out point, out normal, out penetration))
+        {
+            normal = -normal;
+            return true;
+        }
+        point = normal = default;
+        penetration = 0f;
+        return false;
+    }
+
+    public static bool ConvexTriangle(in ConvexShape shape, in TriangleSupport triangle, out Vector3 point, out Vector3 normal, out float penetration)
+    {
+        JQuaternion qa = shape.Rotation;
+        JQuaternion qb = JQuaternion.Identity;
+        JVector pa = shape.Position;
+        JVector pb = JVector.Zero;
+        bool ok = NarrowPhase.Collision(shape, triangle, qa, qb, pa, pb, out JVector pointA, out JVector pointB, out JVector n, out float depth);
+        point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+        normal = n;
+        penetration = depth;
+        return ok && depth > -Collider.ContactSkin && float.IsFinite(depth);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Platform.Physics;
+
+/// <summary>
+/// Makes its object (and the colliders on it and its children) a moving body. A dynamic body
+/// (<see cref="isKinematic"/> false) is simulated: gravity, <see cref="velocity"/>, contacts with scenery and
+/// other bodies; moving its transform from game code teleports it. A kinematic body follows its transform each
+/// step and pushes dynamic bodies, but nothing moves it. Colliders of a body are found by ray casts and make
+/// trigger and collision contacts with everything else.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    public bool isKinematic;
+    public bool useGravity = true;
+    public float mass = 1f;
+    /// <summary>World velocity of a dynamic body (read it, or set it to launch or stop the body).</summary>
+    public Vector3 velocity;
+
+    // ---- Kept by the physics world ----
+
+    internal bool Tracked;
+    /// <summary>How fast the body moved over the last step: its velocity for contacts, whatever moved it.</summary>
+    internal Vector3 MeasuredVelocity;
+    internal Vector3 LastPosition;
+    internal bool HasLastPosition;
+    internal Jitter2.Dynamics.RigidBody? Twin;
+    internal bool ShapesDirty = true;
+    internal int WrittenVersion = int.MinValue;
+    internal Vector3 WrittenVelocity;
+    internal float AppliedMass = float.NaN;
+
+    /// <summary>Simulated by gravity and contacts (not kinematic).</summary>
+    public bool IsDynamic => !isKinematic;
+
+    /// <summary>The velocity of the body as contacts see it.</summary>
+    public Vector3 CurrentVelocity => isKinematic ? MeasuredVelocity : velocity;
+}

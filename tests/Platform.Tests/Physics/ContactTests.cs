@@ -1,0 +1,127 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Physics;
+
+namespace HuntingGame.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<string> Triggers = new();
+        public readonly List<Collision> Collisions = new();
+        public bool DestroySelfOnContact;
+        public bool DeactivateOtherOnContact;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Triggers.Add(other.SceneObject.Name);
+            React(other);
+        }
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Collisions.Add(collision);
+            React(collision.Collider);
+        }
+
+        private void React(Collider other)
+        {
+            if (DestroySelfOnContact) Destroy(SceneObject);
+            if (DeactivateOtherOnContact) other.SceneObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_body_walking_through_a_trigger_reports_one_enter_to_both_sides_and_another_after_leaving_and_coming_back()
+    {
+        var scene = new PhysicsScene();
+        SceneObject point = scene.Box("escape point", new Vector3(0f, 0f, 5f), new Vector3(2f), trigger: true);
+        ContactLog pointLog = point.AddComponent<ContactLog>();
+        SceneObject stag = scene.Sphere("stag", Vector3.Zero, 0.5f);
+        PhysicsScene.Kinematic(stag);
+        ContactLog stagLog = stag.AddComponent<ContactLog>();
+
+        for (int i = 0; i <= 100; i++)
+        {
+            stag.Transform.Position = new Vector3(0f, 0f, i * 0.1f);
+            scene.Run(1);
+        }
+        Assert.Equal(new[] { "escape point" }, stagLog.Triggers);
+        Assert.Equal(new[] { "stag" }, pointLog.Triggers);
+        Assert.Empty(stagLog.Collisions);
+
+        stag.Transform.Position = new Vector3(0f, 0f, 5f);
+        scene.Run(2);
+        Assert.Equal(2, stagLog.Triggers.Count);
+    }
+
+    [Fact]
+    public void A_kinematic_vehicle_driving_into_a_kinematic_deer_reports_one_collision_to_each()
+    {
+        var scene = new PhysicsScene();
+        SceneObject deer = scene.Sphere("deer", new Vector3(0f, 0f, 6f), 0.6f);
+        PhysicsScene.Kinematic(deer);
+        ContactLog deerLog = deer.AddComponent<ContactLog>();
+        SceneObject car = scene.Box("car", Vector3.Zero, new Vector3(2f, 1.5f, 4f));
+        PhysicsScene.Kinematic(car);
+        ContactLog carLog = car.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 30; i++)
+        {
+            car.Transform.Position = new Vector3(0f, 0f, i * 0.2f);
+            scene.Run(1);
+        }
+
+        Collision hitDeer = Assert.Single(carLog.Collisions);
+        Assert.Equal("deer", hitDeer.SceneObject.Name);
+        Assert.Equal("car", Assert.Single(deerLog.Collisions).SceneObject.Name);
+        // The car came at the deer along +Z: seen from the deer, the car's relative velocity points along +Z.
+        Assert.True(deerLog.Collisions[0].RelativeVelocity.Z > 1f);
+        Assert.True(hitDeer.Normal.Z < -0.5f, "the car is pushed back, away from the deer");
+    }
+
+    [Fact]
+    public void Two_pieces_of_scenery_never_report_contacts_and_neither_do_colliders_of_one_body()
+    {
+        var scene = new PhysicsScene();
+        SceneObject rock = scene.Box("rock", Vector3.Zero, Vector3.One);
+        ContactLog rockLog = rock.AddComponent<ContactLog>();
+        scene.Box("wall", new Vector3(0.5f, 0f, 0f), Vector3.One);
+        SceneObject stag = scene.Sphere("stag", new Vector3(10f, 0f, 0f), 1f);
+        PhysicsScene.Kinematic(stag);
+        ContactLog stagLog = stag.AddComponent<ContactLog>();
+        SceneObject leg = scene.World.CreateObject("leg", stag.Transform);
+        leg.AddComponent<SphereCollider>(c => c.radius = 1f);
+
+        scene.Run(3);
+
+        Assert.Empty(rockLog.Collisions);
+        Assert.Empty(stagLog.Collisions);
+    }
+
+    [Fact]
+    public void Destroying_itself_or_deactivating_the_other_inside_a_callback_is_safe()
+    {
+        var scene = new PhysicsScene();
+        SceneObject mine = scene.Box("mine", Vector3.Zero, new Vector3(2f), trigger: true);
+        mine.AddComponent<ContactLog>().DestroySelfOnContact = true;
+        SceneObject door = scene.Box("door", new Vector3(10f, 0f, 0f), new Vector3(2f));
+        door.AddComponent<ContactLog>().DeactivateOtherOnContact = true;
+        SceneObject walker = scene.Sphere("walker", Vector3.Zero, 0.5f);
+        PhysicsScene.Kinematic(walker);
+        ContactLog walkerLog = walker.AddComponent<ContactLog>();
+
+        scene.Run(2);
+        Assert.True(mine.IsDestroyed);
+        Assert.Single(walkerLog.Triggers);
+
+        int collidersBefore = scene.Physics.ColliderCount;
+        walker.Transform.Position = new Vector3(10f, 0f, 0f);
+        scene.Run(2);
+        Assert.False(walker.ActiveSelf);
+        Assert.Equal(collidersBefore - 1, scene.Physics.ColliderCount);
+        Assert.Single(walkerLog.Collisions);
+        Assert.Equal(0, scene.LogSink.Count(LogLevel.Error));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Physics;
+
+namespace HuntingGame.Platform.Tests.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_ignores_gravity()
+    {
+        var scene = new PhysicsScene();
+        SceneObject platform = scene.Box("platform", new Vector3(0f, 5f, 0f), Vector3.One);
+        PhysicsScene.Kinematic(platform);
+
+        scene.Run(30);
+        Assert.Equal(5f, platform.Transform.Position.Y, 4);
+
+        platform.Transform.Position = new Vector3(3f, 5f, 0f);
+        scene.Run(1);
+        Assert.True(scene.Physics.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, 10f, out RaycastHit hit));
+        Assert.Same(platform.Transform, hit.transform);
+    }
+
+    [Fact]
+    public void A_dynamic_body_falls_and_comes_to_rest_on_a_box_and_a_kinematic_one_pushes_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        SceneObject crate = scene.Box("crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        Rigidbody body = crate.AddComponent<Rigidbody>(r => r.mass = 2f);
+
+        scene.Run(120);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.True(body.velocity.Length() < 0.1f);
+
+        SceneObject plough = scene.Box("plough", new Vector3(-3f, 0.5f, 0f), new Vector3(1f, 1f, 3f));
+        PhysicsScene.Kinematic(plough);
+        for (int i = 0; i < 60; i++)
+        {
+            plough.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            scene.Run(1);
+        }
+        Assert.True(crate.Transform.Position.X > 1.5f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_dynamic_ball_lands_on_the_terrain_and_setting_its_velocity_launches_it()
+    {
+        var scene = new PhysicsScene();
+        SceneObject ground = scene.World.CreateObject("ground");
+        ground.Transform.Position = new Vector3(-20f, 0f, -20f);
+        ground.AddComponent<TerrainCollider>(t =>
+        {
+            t.size = new Vector2(40f, 40f);
+            t.resolution = 11;
+            t.heights = Enumerable.Repeat(1f, 121).ToArray();
+        });
+        SceneObject ball = scene.Sphere("ball", new Vector3(1.3f, 4f, 0.7f), 0.25f);
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+
+        scene.Run(90);
+        Assert.Equal(1.25f, ball.Transform.Position.Y, 1);
+
+        body.velocity = new Vector3(0f, 5f, 0f);
+        scene.Run(10);
+        Assert.True(ball.Transform.Position.Y > 1.8f);
+    }
+
+    [Fact]
+    public void Nothing_moves_while_game_time_is_stopped()
+    {
+        var scene = new PhysicsScene();
+        SceneObject ball = scene.Sphere("ball", new Vector3(0f, 4f, 0f), 0.25f);
+        ball.AddComponent<Rigidbody>();
+        scene.World.Time.TimeScale = 0f;
+
+        scene.Run(30);
+
+        Assert.Equal(4f, ball.Transform.Position.Y);
+    }
+}
