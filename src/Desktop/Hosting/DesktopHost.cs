@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using HuntingGame.Desktop.CommandLine;
+using HuntingGame.Desktop.Input;
+using HuntingGame.Desktop.Rendering;
+using HuntingGame.Platform.Input;
+using Raylib_cs;
+
+namespace HuntingGame.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: each frame steps the world by the real frame time, then draws the scene and the
+/// interface. A fault that escapes a frame is logged and shown on screen; the game keeps running.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Hunting Game";
+
+    private readonly GameSession session;
+    private readonly LaunchOptions options;
+    private readonly FrameFaultReporter faults;
+    private readonly ScreenText hostText = new();
+    private readonly FrameTimeStats stats = new();
+    private string? screenshotPath;
+    private bool quit;
+    private bool cursorLocked;
+
+    public DesktopHost(GameSession session, LaunchOptions options)
+    {
+        this.session = session;
+        this.options = options;
+        faults = new FrameFaultReporter(session.Log);
+        if (session.Script is { } script)
+        {
+            script.QuitRequested += () => quit = true;
+            script.ScreenshotRequested += path => screenshotPath = path;
+        }
+    }
+
+    public int Run(TextWriter output)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            session.Log.Error("The window could not be opened (is there a display?).");
+            return ExitCodes.Failed;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, back).
+        Raylib.SetTargetFPS(options.Frames is null ? TargetFps() : 0);
+        session.World.Services.Require<InputSystem>().AddFeeder(new RaylibInputFeeder());
+
+        SceneRenderer? renderer = null;
+        try
+        {
+            renderer = new SceneRenderer(session.Log);
+            Loop(renderer);
+        }
+        catch (Exception e)
+        {
+            session.Log.Error($"The renderer could not start: {e}");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+        output.WriteLine(stats.SummaryLine());
+        return ExitCodes.Ok;
+    }
+
+    private void Loop(SceneRenderer renderer)
+    {
+        long previous = 0;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            bool lastFrame = options.Frames is int limit && stats.Frames + 1 >= limit;
+            try
+            {
+                session.World.Step(Raylib.GetFrameTime());
+            }
+            catch (Exception e)
+            {
+                faults.Report("The frame", e);
+            }
+            ApplyCursorLock();
+
+            Raylib.BeginDrawing();
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            try
+            {
+                renderer.Draw(session.World, width, height);
+            }
+            catch (Exception e)
+            {
+                faults.Report("Drawing the scene", e);
+            }
+            DrawFaultMessage(width, height);
+            if (lastFrame && options.ScreenshotPath is { } finalShot) SaveScreenshot(finalShot);
+            if (screenshotPath is { } scripted)
+            {
+                SaveScreenshot(scripted);
+                screenshotPath = null;
+            }
+            Raylib.EndDrawing();
+
+            long now = Stopwatch.GetTimestamp();
+            stats.Record(previous == 0 ? null : Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            previous = now;
+            if (lastFrame) quit = true;
+        }
+    }
+
+    /// <summary>Locks and hides the cursor while the game asks for it (first-person play).</summary>
+    private void ApplyCursorLock()
+    {
+        bool wanted = session.Input.CursorLocked;
+        if (wanted == cursorLocked) return;
+        cursorLocked = wanted;
+        if (wanted) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    private void DrawFaultMessage(int width, int height)
+    {
+        string message = faults.ScreenMessage;
+        if (message.Length == 0) return;
+        const int size = 20;
+        int textWidth = hostText.Measure(message, size);
+        int x = Math.Max(8, (width - textWidth) / 2);
+        int y = height - 56;
+        Raylib.DrawRectangle(x - 12, y - 10, textWidth + 24, size + 20, new Color(120, 20, 20, 220));
+        hostText.Draw(message, new Vector2(x, y), size, Color.White);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (call before EndDrawing).</summary>
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Image image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (saved) session.Log.Info($"Screenshot saved to \"{full}\".");
+            else session.Log.Error($"The screenshot could not be written to \"{full}\".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            session.Log.Error($"The screenshot could not be written to \"{path}\": {e.Message}");
+        }
+    }
+
+    private static int TargetFps()
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh > 0 ? refresh : 60;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using HuntingGame.Desktop.Rendering.Shaders;
+using HuntingGame.Platform.Rendering;
+using Raylib_cs;
+
+namespace HuntingGame.Desktop.Rendering;
+
+/// <summary>What makes draws share one instanced call.</summary>
+internal readonly record struct BatchKey(int Mesh, Colour Colour, int Pattern, float PatternScale, float Emission);
+
+/// <summary>A growing array of raylib-layout matrices drawn in one call, reused frame after frame.</summary>
+internal sealed unsafe class InstanceBatch
+{
+    private Matrix4x4[] transforms = new Matrix4x4[16];
+
+    public InstanceBatch(BatchKey key) => Key = key;
+
+    public BatchKey Key { get; }
+
+    public int Count { get; private set; }
+
+    /// <summary>Frame in which something was last added; idle batches are dropped after a while.</summary>
+    public long LastUsedFrame { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 raylibMatrix, long frame)
+    {
+        if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
+        transforms[Count++] = raylibMatrix;
+        LastUsedFrame = frame;
+    }
+
+    /// <summary>Draws the batch and returns the triangles it drew.</summary>
+    public int Draw(MeshLibrary meshes, SurfaceShader shader)
+    {
+        if (Count == 0) return 0;
+        shader.ApplySurface(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission);
+        fixed (Matrix4x4* first = transforms)
+        {
+            Raylib.DrawMeshInstanced(meshes[Key.Mesh].Mesh, shader.Material, first, Count);
+        }
+        return Count * meshes[Key.Mesh].Triangles;
+    }
+}
+
+/// <summary>The batches of one pass, found by key without allocating once warm.</summary>
+internal sealed class BatchSet
+{
+    private const int IdleFramesBeforeDrop = 300;
+
+    private readonly Dictionary<BatchKey, InstanceBatch> byKey = new();
+    private readonly List<InstanceBatch> all = new();
+
+    public IReadOnlyList<InstanceBatch> All => all;
+
+    public InstanceBatch Get(in BatchKey key)
+    {
+        if (byKey.TryGetValue(key, out InstanceBatch? batch)) return batch;
+        batch = new InstanceBatch(key);
+        byKey.Add(key, batch);
+        all.Add(batch);
+        return batch;
+    }
+
+    /// <summary>Empties every batch for a new frame and forgets those idle for long (colours that animate make new keys).</summary>
+    public void BeginFrame(long frame)
+    {
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            InstanceBatch batch = all[i];
+            batch.Clear();
+            if (frame - batch.LastUsedFrame <= IdleFramesBeforeDrop) continue;
+            byKey.Remove(batch.Key);
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
+    }
+
+    public int DrawAll(MeshLibrary meshes, SurfaceShader shader)
+    {
+        int triangles = 0;
+        foreach (InstanceBatch batch in all) triangles += batch.Draw(meshes, shader);
+        return triangles;
+    }
+}

@@ -1,0 +1,109 @@
+using HuntingGame.Desktop.Rendering.Meshes;
+using HuntingGame.Desktop.Rendering.Shaders;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Rendering;
+using Raylib_cs;
+
+namespace HuntingGame.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's 3D scene from its main camera: sky, terrain, batched shapes, scatters, blob shadows,
+/// then see-through shapes. Needs a window with a GL context; everything it keeps is reused frame to frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly SkyAndFog DefaultSky = new();
+    private static readonly Light DefaultLight = new();
+    private static readonly Color NoCameraColour = new(24, 26, 30, 255);
+
+    private readonly MeshLibrary meshes;
+    private readonly SurfaceShader plain;
+    private readonly SurfaceShader instanced;
+    private readonly SkyPass sky;
+    private readonly TerrainPass terrain = new();
+    private readonly MeshRendererPass shapes = new();
+    private readonly ScatterPass scatters = new();
+    private readonly BlobShadowPass shadows;
+    private readonly LocalLightGatherer localLights = new();
+    private readonly FrameLighting lighting = new();
+    private readonly ViewState view = new();
+    private long frame;
+
+    public SceneRenderer(Log log)
+    {
+        meshes = new MeshLibrary(new ModelCatalogue(), log);
+        plain = SurfaceShader.LoadPlain();
+        instanced = SurfaceShader.LoadInstanced();
+        sky = new SkyPass();
+        shadows = new BlobShadowPass(meshes);
+    }
+
+    /// <summary>Triangles sent to GL in the last frame (terrain, shapes, scatters, shadows).</summary>
+    public int LastTriangles { get; private set; }
+
+    /// <summary>Clears the screen and draws the scene; false when the world has no camera to look through.</summary>
+    public bool Draw(World world, int width, int height)
+    {
+        frame++;
+        Camera? camera = Camera.FindMain(world);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(NoCameraColour);
+            LastTriangles = 0;
+            return false;
+        }
+
+        float aspect = width / (float)height;
+        camera.Aspect = aspect;
+        SkyAndFog skySettings = world.FindObjectOfType<SkyAndFog>() ?? DefaultSky;
+        Light sun = world.FindObjectOfType<Light>() ?? DefaultLight;
+        view.Set(camera, aspect, skySettings.FogEnd > 0f ? skySettings.FogEnd : camera.FarClip);
+        SetLighting(world, skySettings, sun);
+
+        shadows.BeginFrame(world);
+        shapes.Collect(world, meshes, view, shadows, frame);
+        scatters.Collect(world, meshes, view, shadows, frame);
+
+        Raylib.ClearBackground(new Color(skySettings.FogColour.RedByte, skySettings.FogColour.GreenByte, skySettings.FogColour.BlueByte, (byte)255));
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.ToRaylibCamera());
+        sky.Draw(meshes, view, skySettings, lighting);
+        plain.ApplyFrame(lighting);
+        instanced.ApplyFrame(lighting);
+
+        terrain.Draw(world, meshes, view, plain, frame);
+        int triangles = terrain.DrawnTriangles;
+        triangles += shapes.DrawOpaque(meshes, instanced);
+        triangles += scatters.Draw(meshes, instanced);
+        Rlgl.DisableDepthMask();
+        triangles += shadows.Draw(meshes, instanced);
+        triangles += shapes.DrawSeeThrough(meshes, instanced);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        LastTriangles = triangles;
+        return true;
+    }
+
+    private void SetLighting(World world, SkyAndFog skySettings, Light sun)
+    {
+        lighting.CameraPosition = view.GlPosition;
+        lighting.SunDirection = GlSpace.Point(sun.SunDirectionNormalized);
+        lighting.SunColour = FrameLighting.Rgb(sun.SunColour, sun.SunIntensity);
+        lighting.SkyAmbient = FrameLighting.Rgb(sun.SkyAmbient);
+        lighting.GroundAmbient = FrameLighting.Rgb(sun.GroundAmbient);
+        lighting.FogColour = FrameLighting.Rgb(skySettings.FogColour);
+        lighting.FogRange = skySettings.FogEnd > 0f
+            ? new System.Numerics.Vector2(skySettings.FogStart, skySettings.FogEnd)
+            : new System.Numerics.Vector2(1e6f, 2e6f);
+        localLights.Gather(world, view.WorldPosition, lighting);
+    }
+
+    public void Dispose()
+    {
+        terrain.Dispose();
+        sky.Dispose();
+        plain.Dispose();
+        instanced.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,212 @@
+namespace HuntingGame.Desktop.Rendering.Shaders;
+
+/// <summary>
+/// GLSL 330 sources. Every surface is lit flat per face (normals from screen-space derivatives, so meshes
+/// need no normals and keep the low-poly look), by the sun, a sky/ground ambient and a few local lights,
+/// then faded into the fog with distance.
+/// </summary>
+internal static class ShaderSources
+{
+    /// <summary>Pattern value of the soft ground disc under objects (not a <c>SurfacePattern</c>).</summary>
+    public const int BlobShadowPattern = 99;
+
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 worldPos;
+        out vec3 patternPos;
+        out vec3 localPos;
+        out vec4 vertColour;
+        void main()
+        {
+            vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            patternPos = vertexPosition * scale;
+            localPos = vertexPosition;
+            vertColour = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib hands instanced draws mvp = view * projection; the model matrix comes per instance.
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldPos;
+        out vec3 patternPos;
+        out vec3 localPos;
+        out vec4 vertColour;
+        void main()
+        {
+            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPos = world.xyz;
+            patternPos = vertexPosition * scale;
+            localPos = vertexPosition;
+            vertColour = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 patternPos;
+        in vec3 localPos;
+        in vec4 vertColour;
+        uniform vec4 colDiffuse;
+        uniform vec3 cameraPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColour;
+        uniform vec2 fogRange;
+        uniform int pattern;
+        uniform float patternScale;
+        uniform float emission;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec4 lightColour[8];
+        uniform vec4 lightDirCone[8];
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        // Brightness of the pattern at this point (rgb), and how much it glows (a).
+        vec4 patternAt(vec3 p, vec3 n)
+        {
+            vec3 q = p / max(patternScale, 0.001);
+            if (pattern == 1) return vec4(vec3(0.82 + 0.3 * noise(q)), 0.0);
+            if (pattern == 2) return vec4(vec3(mod(floor(q.y), 2.0) < 1.0 ? 1.0 : 0.78), 0.0);
+            if (pattern == 3)
+            {
+                float grain = noise(vec3(q.x * 6.0, q.y * 0.6, q.z * 6.0));
+                return vec4(vec3(grain < 0.28 ? 0.6 : 0.9 + 0.15 * grain), 0.0);
+            }
+            if (pattern == 4) return vec4(vec3(mod(floor(q.x) + floor(q.y) + floor(q.z), 2.0) < 1.0 ? 1.0 : 0.7), 0.0);
+            if (pattern == 5)
+            {
+                if (abs(n.y) > 0.5) return vec4(0.9, 0.9, 0.9, 0.0);
+                vec2 cell = vec2(q.x + q.z, q.y);
+                vec2 f = fract(cell);
+                if (f.x < 0.2 || f.x > 0.8 || f.y < 0.3 || f.y > 0.8) return vec4(1.0, 1.0, 1.0, 0.0);
+                float lit = step(0.6, hash(vec3(floor(cell), 3.0)));
+                return lit > 0.5 ? vec4(2.2, 1.9, 1.2, 1.0) : vec4(0.35, 0.42, 0.55, 0.0);
+            }
+            return vec4(1.0, 1.0, 1.0, 0.0);
+        }
+
+        void main()
+        {
+            vec3 toCamera = cameraPos - worldPos;
+            float dist = length(toCamera);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec4 base = vertColour * colDiffuse;
+            if (pattern == 99)
+            {
+                float r = length(localPos.xz) * 2.0;
+                finalColor = vec4(0.0, 0.0, 0.0, base.a * (1.0 - smoothstep(0.35, 1.0, r)) * (1.0 - fog));
+                return;
+            }
+
+            vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
+            if (dot(n, toCamera) < 0.0) n = -n;
+            vec4 detail = patternAt(patternPos, n);
+            vec3 albedo = base.rgb * detail.rgb;
+
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPosRange[i].xyz - worldPos;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                float falloff = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
+                falloff *= falloff;
+                if (lightDirCone[i].w > -1.5)
+                {
+                    float cosAngle = dot(-l, lightDirCone[i].xyz);
+                    falloff *= smoothstep(lightDirCone[i].w, mix(lightDirCone[i].w, 1.0, 0.2), cosAngle);
+                }
+                light += lightColour[i].rgb * falloff * max(dot(n, l), 0.0);
+            }
+
+            vec3 colour = mix(albedo * light, albedo, clamp(emission + detail.a, 0.0, 1.0));
+            finalColor = vec4(mix(colour, fogColour, fog), base.a);
+        }
+        """;
+
+    /// <summary>Full-screen sky: the quad's corners are already in clip space; the view ray comes from the camera basis.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        out vec3 viewRay;
+        void main()
+        {
+            viewRay = camForward + vertexPosition.x * camRight + vertexPosition.y * camUp;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 viewRay;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColour;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform int showSun;
+        uniform int stars;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        void main()
+        {
+            vec3 dir = normalize(viewRay);
+            float up = dir.y;
+            vec3 colour = up > 0.0 ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55)) : mix(skyHorizon, fogColour, clamp(-up * 6.0, 0.0, 1.0));
+            if (showSun == 1)
+            {
+                float s = max(dot(dir, sunDir), 0.0);
+                colour += sunColour * (pow(s, 400.0) * 1.5 + pow(s, 12.0) * 0.18);
+            }
+            if (stars == 1 && up > 0.02)
+            {
+                vec3 cell = floor(dir * 180.0);
+                float star = step(0.9965, hash(cell));
+                colour += vec3(star * (0.5 + 0.5 * hash(cell + 7.0)) * clamp(up * 5.0, 0.0, 1.0));
+            }
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+}
