@@ -8,6 +8,7 @@ namespace HuntingGame.Platform.Audio.Synthesis;
 internal static class Voices
 {
     private const float Rate = AudioClip.SampleRate;
+    private const int ControlBlock = 32;
 
     /// <summary>Harmonic amplitudes of a soft, round tone (pads, flutes).</summary>
     public static readonly float[] Soft = { 1f, 0.3f, 0.12f, 0.05f };
@@ -30,16 +31,25 @@ internal static class Voices
         int start = (int)(startSeconds * Rate);
         int count = (int)(shape.Length(gate) * Rate);
         double phase = 0.0;
-        for (int i = 0; i < count; i++)
+        // Loudness and vibrato change slowly: work them out every block and glide between, which keeps music quick to render.
+        float level = shape.At(0f, gate);
+        for (int block = 0; block < count; block += ControlBlock)
         {
-            int index = start + i;
-            if (wrap) index %= buffer.Length;
-            else if (index >= buffer.Length) break;
-            if (index < 0) continue;
-            float t = i / Rate;
-            float f = frequency * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoRate * t));
-            phase += f / Rate;
-            buffer[index] += amplitude * shape.At(t, gate) * Harmonics(phase, f, partials);
+            int end = Math.Min(block + ControlBlock, count);
+            float nextLevel = shape.At(end / Rate, gate);
+            float f = frequency * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoRate * (block / Rate)));
+            double step = f / Rate;
+            float levelStep = (nextLevel - level) / (end - block);
+            for (int i = block; i < end; i++)
+            {
+                int index = start + i;
+                if (wrap) index %= buffer.Length;
+                else if (index >= buffer.Length) return;
+                phase += step;
+                level += levelStep;
+                if (index >= 0) buffer[index] += amplitude * level * Harmonics(phase, f, partials);
+            }
+            level = nextLevel;
         }
     }
 
@@ -77,13 +87,20 @@ internal static class Voices
     /// <summary>The sum of the harmonics at a phase, leaving out those above the hearing range of the sample rate.</summary>
     public static float Harmonics(double phase, float frequency, float[] partials)
     {
-        float sum = 0f;
-        double cycle = phase - Math.Floor(phase);
-        for (int k = 0; k < partials.Length; k++)
+        float theta = (float)(2.0 * Math.PI * (phase - Math.Floor(phase)));
+        float first = MathF.Sin(theta);
+        float twoCos = 2f * MathF.Cos(theta);
+        // sin(k x) by the recurrence sin(k x) = 2 cos(x) sin((k-1) x) - sin((k-2) x): one sine per sample, not one per harmonic.
+        float previous = 0f;
+        float current = first;
+        float sum = partials[0] * first;
+        int audible = Math.Min(partials.Length, (int)(Rate * 0.45f / MathF.Max(frequency, 1f)));
+        for (int k = 1; k < audible; k++)
         {
-            if (partials[k] == 0f) continue;
-            if (frequency * (k + 1) > Rate * 0.45f) break;
-            sum += partials[k] * MathF.Sin((float)(2.0 * Math.PI * ((cycle * (k + 1)) % 1.0)));
+            float next = twoCos * current - previous;
+            previous = current;
+            current = next;
+            sum += partials[k] * current;
         }
         return sum;
     }
