@@ -1,5 +1,6 @@
 using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Hosting;
 using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Game.Tests.Support;
@@ -18,10 +19,10 @@ internal sealed class GameTestWorld
         log.AddSink(LogSink);
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(new WorldOptions { Scenes = Scenes, Log = log, Seed = 1, Prefs = Prefs, Clock = Clock });
-        Ads = AdServicesSystem.Install(World, AdSimulationSettings.For(ads));
         Links = new RecordingLinkOpener(log);
-        World.Services.Add<ILinkOpener>(Links);
-        Ui = UiSystem.Install(World);
+        PlatformSystems.Install(World, new PlatformSetup { Ads = AdSimulationSettings.For(ads), Links = _ => Links });
+        Ads = World.Services.Require<AdServices>();
+        Ui = World.Services.Require<UiSystem>();
     }
 
     public SceneRegistry Scenes { get; } = new();
