@@ -16,7 +16,8 @@ public sealed class AudioSystem : IFrameSystem
 
     private AudioSystem(IAudioBackend backend) => Backend = backend;
 
-    public IAudioBackend Backend { get; }
+    /// <summary>What makes the sound; the desktop swaps the silent one for the device's with <see cref="UseBackend"/>.</summary>
+    public IAudioBackend Backend { get; private set; }
 
     /// <summary>The listener the last frame was heard through, or null when none was enabled.</summary>
     public AudioListener? Listener { get; private set; }
@@ -34,18 +35,27 @@ public sealed class AudioSystem : IFrameSystem
         set => musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : musicVolume;
     }
 
-    /// <summary>Adds the system to a world, as its audio service, and returns it; a second call returns the first system.</summary>
+    /// <summary>
+    /// Adds the system to a world, as its audio service, and returns it. A second call returns the first system
+    /// with <paramref name="backend"/> in use.
+    /// </summary>
     public static AudioSystem Install(World world, IAudioBackend backend)
     {
-        if (world.Services.Get<AudioSystem>() is { } installed) return installed;
+        if (world.Services.Get<AudioSystem>() is { } installed)
+        {
+            installed.UseBackend(backend);
+            return installed;
+        }
         var system = new AudioSystem(backend);
         world.Services.Add(system);
-        world.Services.Add(backend);
         world.AddSystem(FramePhase.EndOfFrame, system);
         world.ComponentActivated += OnActivated;
         world.ComponentDeactivated += system.OnDeactivated;
         return system;
     }
+
+    /// <summary>Hands playback to another backend; the sources carry on and the new backend picks them up next frame.</summary>
+    public void UseBackend(IAudioBackend backend) => Backend = backend;
 
     public void Run(World world)
     {
