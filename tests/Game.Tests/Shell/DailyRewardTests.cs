@@ -23,15 +23,22 @@ public class DailyRewardTests
 
         public string[] Statuses => Reward.daytext.Select(t => t!.text).ToArray();
 
-        /// <summary>The slot whose place the collect button has taken.</summary>
+        /// <summary>The slot the collect button lies on, as laid out on the canvas.</summary>
         public int ButtonSlot
         {
             get
             {
-                UiRect button = Reward.rewardButton!.GetComponent<UiRect>()!;
-                return Array.FindIndex(Reward.DayButton, s => s!.GetComponent<UiRect>()!.anchoredPosition == button.anchoredPosition);
+                T.Frames(1);
+                UiRectangle button = BoundsOf(Reward.rewardButton!.SceneObject);
+                return Array.FindIndex(Reward.DayButton, s =>
+                {
+                    UiRectangle slot = BoundsOf(s!.SceneObject);
+                    return slot.Contains(new(button.X, button.Y)) && slot.Contains(new(button.X + button.Width - 1f, button.Y + button.Height - 1f));
+                });
             }
         }
+
+        private UiRectangle BoundsOf(SceneObject obj) => T.Ui.Layout.Elements[T.Ui.Layout.IndexOf(obj)].Bounds;
 
         /// <summary>Presses the collect button and returns the coins it paid.</summary>
         public int Collect()
