@@ -7,7 +7,10 @@ namespace HuntingGame.Platform.Animation;
 /// The simple clip animation of an object: named clips that tween its transform or its on-screen colour (or a
 /// child's), played one at a time or cross-faded. The <see cref="AnimationSystem"/> moves it on after every
 /// update; with <see cref="useUnscaledTime"/> it runs in real time, so menus still animate while game time stands.
-/// Asking to play a clip that is already playing changes nothing: the crosshair asks every frame.
+/// <para>A <see cref="WrapMode.Once"/> clip is an event (a flash, a label popping up, a panel's exit): playing it
+/// again starts it again. A clip that holds or repeats (<see cref="WrapMode.ClampForever"/>, loops) is a state:
+/// asking for it while it plays changes nothing, so the crosshair and the soldier may ask every frame. A
+/// cross-fade never restarts a playing clip.</para>
 /// </summary>
 public sealed class ClipAnimation : Behaviour
 {
@@ -26,7 +29,7 @@ public sealed class ClipAnimation : Behaviour
     private List<AnimationState> states = new();
     private string? lastMissingClip;
 
-    /// <summary>Raised with the clip's name whenever a clip starts from the beginning.</summary>
+    /// <summary>Raised with the clip's name whenever a clip starts from its beginning (each damage flash, each hit label).</summary>
     public event Action<string>? Played;
 
     /// <summary>True while any clip is playing.</summary>
@@ -110,20 +113,6 @@ public sealed class ClipAnimation : Behaviour
 
     public void Stop(string name) => StateOf(name)?.Stop();
 
-    /// <summary>Takes the playing clips back to their first frame without stopping them.</summary>
-    public void Rewind()
-    {
-        foreach (AnimationState s in states)
-        {
-            if (s.isPlaying) s.time = 0f;
-        }
-    }
-
-    public void Rewind(string name)
-    {
-        if (StateOf(name) is { } state) state.time = 0f;
-    }
-
     protected override void OnEnable()
     {
         if (!playAutomatically || DefaultState() is not { } state) return;
@@ -164,7 +153,7 @@ public sealed class ClipAnimation : Behaviour
         {
             if (other != state) other.Stop();
         }
-        if (state.isPlaying) state.SetFullWeight();
+        if (state.isPlaying && state.wrapMode != WrapMode.Once) state.SetFullWeight();
         else Begin(state, startWeight: 1f);
     }
 

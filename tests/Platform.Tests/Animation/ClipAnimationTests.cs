@@ -34,10 +34,11 @@ public class ClipAnimationTests
     }
 
     [Fact]
-    public void Playing_a_clip_by_name_stops_the_others_and_asking_again_does_not_restart_it()
+    public void Playing_a_clip_by_name_stops_the_others_and_asking_again_does_not_restart_a_held_clip()
     {
         var f = new AnimationFixture();
-        ClipAnimation crosshair = f.Animated("crosshair", Slide("crosshair", 1f, 0f, 1f), Slide("crosshairout", 1f, 1f, 0f));
+        ClipAnimation crosshair = f.Animated("crosshair",
+            Slide("crosshair", 1f, 0f, 1f).Wrap(WrapMode.ClampForever), Slide("crosshairout", 1f, 1f, 0f).Wrap(WrapMode.ClampForever));
 
         crosshair.Play("crosshairout");
         f.Test.Seconds(0.2);
@@ -110,19 +111,21 @@ public class ClipAnimationTests
     }
 
     [Fact]
-    public void Played_is_raised_each_time_a_clip_starts_but_not_while_it_plays_on()
+    public void Every_play_of_a_one_off_clip_starts_it_again_and_is_announced_but_a_held_clip_is_announced_once()
     {
         var f = new AnimationFixture();
-        ClipAnimation flash = f.Animated("blood", Slide("flash", 0.2f, 0f, 1f), Hold("idle", 0f));
+        ClipAnimation flash = f.Animated("blood", Slide("flash", 0.4f, 0f, 1f), Hold("idle", 0f));
         flash.defaultClip = "flash";
         var played = new List<string>();
         flash.Played += played.Add;
 
         flash.Play();
-        flash.Play();
-        f.Test.Seconds(0.3);
-        flash.Play();
+        f.Test.Seconds(0.2);
+        flash.Play(); // a second strike while the first flash still shows
+        Assert.Equal(0f, flash["flash"]!.time);
         flash.CrossFade("idle", 0.2f);
+        flash.CrossFade("idle", 0.2f);
+        flash.Play("idle");
 
         Assert.Equal(new[] { "flash", "flash", "idle" }, played);
     }
