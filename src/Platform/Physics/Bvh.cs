@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace HuntingGame.Platform.Physics;
 
@@ -15,29 +16,65 @@ internal interface IBvhOverlapVisitor
 }
 
 /// <summary>
-/// A bounding-volume hierarchy over item bounds, stored flat. Built by median splits along the widest spread of
-/// centres, which suits scattered scene objects; rebuilding reuses the arrays, so a tree rebuilt every frame
-/// allocates nothing once it has reached its size. Queries take struct visitors, so they allocate nothing either.
+/// A four-wide bounding-volume hierarchy over item bounds, stored flat: each node keeps the boxes of its up to four
+/// children side by side, so one SIMD slab test checks all four. It is built by median splits along the widest
+/// spread of centres (which suits scattered scene objects) and then collapsed from two-wide to four-wide.
+/// Rebuilding reuses the arrays, so a tree rebuilt every frame allocates nothing once it has reached its size, and
+/// queries take struct visitors, so they allocate nothing either.
 /// </summary>
 internal sealed class Bvh
 {
     private const int LeafSize = 4;
-    private const int StackSize = 64;
+    private const int StackSize = 96;
 
+    /// <summary>Boxes of four children as lanes; a child is a node index, or ~leaf for a leaf.</summary>
     private struct Node
     {
+        public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+        public int Child0, Child1, Child2, Child3;
+        public int Valid;
+
+        public readonly int Child(int lane) => lane switch { 0 => Child0, 1 => Child1, 2 => Child2, _ => Child3 };
+
+        public void Set(int lane, in Aabb box, int child)
+        {
+            MinX = MinX.WithElement(lane, box.Min.X);
+            MinY = MinY.WithElement(lane, box.Min.Y);
+            MinZ = MinZ.WithElement(lane, box.Min.Z);
+            MaxX = MaxX.WithElement(lane, box.Max.X);
+            MaxY = MaxY.WithElement(lane, box.Max.Y);
+            MaxZ = MaxZ.WithElement(lane, box.Max.Z);
+            switch (lane)
+            {
+                case 0: Child0 = child; break;
+                case 1: Child1 = child; break;
+                case 2: Child2 = child; break;
+                default: Child3 = child; break;
+            }
+            Valid |= 1 << lane;
+        }
+    }
+
+    /// <summary>A two-wide node of the first build pass.</summary>
+    private struct BinaryNode
+    {
         public Aabb Bounds;
-        /// <summary>Inner node: index of the left child (the right one follows it). Leaf: first entry in the item order.</summary>
         public int Start;
-        /// <summary>Items in a leaf; 0 for an inner node.</summary>
         public int Count;
     }
 
+    private BinaryNode[] binary = new BinaryNode[1];
     private Node[] nodes = new Node[1];
+    private int[] leafStart = new int[1];
+    private int[] leafCount = new int[1];
     private int[] order = Array.Empty<int>();
     private Vector3[] centres = Array.Empty<Vector3>();
     private Aabb[] bounds = Array.Empty<Aabb>();
+    private Vector128<float>[] itemMin = Array.Empty<Vector128<float>>();
+    private Vector128<float>[] itemMax = Array.Empty<Vector128<float>>();
+    private int binaryCount;
     private int nodeCount;
+    private int leafTotal;
 
     public int Count { get; private set; }
 
@@ -46,26 +83,49 @@ internal sealed class Bvh
         int n = itemBounds.Length;
         Count = n;
         nodeCount = 0;
+        leafTotal = 0;
         if (n == 0) return;
+        EnsureCapacity(n);
+        for (int i = 0; i < n; i++)
+        {
+            Aabb box = itemBounds[i];
+            order[i] = i;
+            bounds[i] = box;
+            centres[i] = box.Centre;
+            // The fourth lane never limits the slab test.
+            itemMin[i] = Vector128.Create(box.Min.X, box.Min.Y, box.Min.Z, -1e30f);
+            itemMax[i] = Vector128.Create(box.Max.X, box.Max.Y, box.Max.Z, 1e30f);
+        }
+        binaryCount = 1;
+        Split(0, 0, n);
+        nodeCount = 1;
+        nodes[0] = default;
+        if (binary[0].Count > 0) nodes[0].Set(0, binary[0].Bounds, ~AddLeaf(0));
+        else Collapse(0, 0);
+    }
+
+    private void EnsureCapacity(int n)
+    {
         if (order.Length < n)
         {
             int capacity = Math.Max(n, order.Length * 2);
             order = new int[capacity];
             centres = new Vector3[capacity];
             bounds = new Aabb[capacity];
+            itemMin = new Vector128<float>[capacity];
+            itemMax = new Vector128<float>[capacity];
         }
-        if (nodes.Length < 2 * n) nodes = new Node[Math.Max(2 * n, nodes.Length * 2)];
-        for (int i = 0; i < n; i++)
+        if (binary.Length < 2 * n)
         {
-            order[i] = i;
-            bounds[i] = itemBounds[i];
-            centres[i] = itemBounds[i].Centre;
+            int capacity = Math.Max(2 * n, binary.Length * 2);
+            binary = new BinaryNode[capacity];
+            nodes = new Node[capacity];
+            leafStart = new int[capacity];
+            leafCount = new int[capacity];
         }
-        nodeCount = 1;
-        Split(0, 0, n);
     }
 
-    private void Split(int nodeIndex, int start, int count)
+    private void Split(int index, int start, int count)
     {
         Aabb box = Aabb.Empty;
         Aabb centreBox = Aabb.Empty;
@@ -74,7 +134,7 @@ internal sealed class Bvh
             box.Include(bounds[order[i]]);
             centreBox.Include(centres[order[i]]);
         }
-        ref Node node = ref nodes[nodeIndex];
+        ref BinaryNode node = ref binary[index];
         node.Bounds = box;
         if (count <= LeafSize)
         {
@@ -86,8 +146,8 @@ internal sealed class Bvh
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
         int half = count / 2;
         SelectNth(start, start + count - 1, start + half, axis);
-        int left = nodeCount;
-        nodeCount += 2;
+        int left = binaryCount;
+        binaryCount += 2;
         node.Start = left;
         node.Count = 0;
         Split(left, start, half);
@@ -117,78 +177,170 @@ internal sealed class Bvh
         }
     }
 
+    private int AddLeaf(int binaryIndex)
+    {
+        leafStart[leafTotal] = binary[binaryIndex].Start;
+        leafCount[leafTotal] = binary[binaryIndex].Count;
+        return leafTotal++;
+    }
+
+    /// <summary>Fills a four-wide node from an inner two-wide node: its children, opened up to four grandchildren.</summary>
+    private void Collapse(int nodeIndex, int binaryIndex)
+    {
+        Span<int> picked = stackalloc int[4];
+        int count = 2;
+        picked[0] = binary[binaryIndex].Start;
+        picked[1] = binary[binaryIndex].Start + 1;
+        while (count < 4)
+        {
+            int widest = -1;
+            float widestArea = -1f;
+            for (int i = 0; i < count; i++)
+            {
+                ref BinaryNode candidate = ref binary[picked[i]];
+                if (candidate.Count > 0) continue;
+                float area = SurfaceArea(candidate.Bounds);
+                if (area > widestArea)
+                {
+                    widestArea = area;
+                    widest = i;
+                }
+            }
+            if (widest < 0) break;
+            int opened = picked[widest];
+            picked[widest] = binary[opened].Start;
+            picked[count++] = binary[opened].Start + 1;
+        }
+        nodes[nodeIndex] = default;
+        for (int lane = 0; lane < count; lane++)
+        {
+            int b = picked[lane];
+            int child;
+            if (binary[b].Count > 0)
+            {
+                child = ~AddLeaf(b);
+            }
+            else
+            {
+                child = nodeCount++;
+                Collapse(child, b);
+            }
+            nodes[nodeIndex].Set(lane, binary[b].Bounds, child);
+        }
+    }
+
+    private static float SurfaceArea(in Aabb box)
+    {
+        Vector3 d = box.Max - box.Min;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
     /// <summary>Visits items along a ray, nearest subtrees first, skipping those beyond the current best hit.</summary>
     public void Raycast<TVisitor>(Vector3 origin, Vector3 direction, ref float maxDistance, ref TVisitor visitor)
         where TVisitor : struct, IBvhRayVisitor
     {
         if (nodeCount == 0) return;
         Vector3 inverse = new(Reciprocal(direction.X), Reciprocal(direction.Y), Reciprocal(direction.Z));
-        if (!nodes[0].Bounds.RayHit(origin, inverse, maxDistance, out float rootEntry)) return;
+        Vector128<float> ox = Vector128.Create(origin.X), oy = Vector128.Create(origin.Y), oz = Vector128.Create(origin.Z);
+        Vector128<float> ix = Vector128.Create(inverse.X), iy = Vector128.Create(inverse.Y), iz = Vector128.Create(inverse.Z);
+        Vector128<float> o4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        Vector128<float> i4 = Vector128.Create(inverse.X, inverse.Y, inverse.Z, 1f);
         Span<int> stack = stackalloc int[StackSize];
         Span<float> entries = stackalloc float[StackSize];
+        Span<float> near = stackalloc float[4];
         int top = 0;
         stack[top] = 0;
-        entries[top++] = rootEntry;
+        entries[top++] = 0f;
         while (top > 0)
         {
             top--;
             if (entries[top] > maxDistance) continue;
-            ref Node node = ref nodes[stack[top]];
-            if (node.Count > 0)
+            int current = stack[top];
+            if (current < 0)
             {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
+                int leaf = ~current;
+                int end = leafStart[leaf] + leafCount[leaf];
+                for (int i = leafStart[leaf]; i < end; i++)
                 {
                     int item = order[i];
-                    if (bounds[item].RayHit(origin, inverse, maxDistance, out _)) visitor.Visit(item, ref maxDistance);
+                    if (ItemHit(item, o4, i4, maxDistance)) visitor.Visit(item, ref maxDistance);
                 }
                 continue;
             }
-            int left = node.Start;
-            bool hitLeft = nodes[left].Bounds.RayHit(origin, inverse, maxDistance, out float leftEntry);
-            bool hitRight = nodes[left + 1].Bounds.RayHit(origin, inverse, maxDistance, out float rightEntry);
-            if (hitLeft && hitRight)
+            ref Node node = ref nodes[current];
+            Vector128<float> x1 = (node.MinX - ox) * ix, x2 = (node.MaxX - ox) * ix;
+            Vector128<float> y1 = (node.MinY - oy) * iy, y2 = (node.MaxY - oy) * iy;
+            Vector128<float> z1 = (node.MinZ - oz) * iz, z2 = (node.MaxZ - oz) * iz;
+            Vector128<float> enter = Vector128.MaxNative(
+                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
+                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
+            Vector128<float> exit = Vector128.MinNative(
+                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
+                Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(maxDistance)));
+            int hits = (int)Vector128.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & node.Valid;
+            if (hits == 0) continue;
+            enter.CopyTo(near);
+            // Push the children far to near, so the nearest is searched first.
+            int pushedFrom = top;
+            for (int lane = 0; lane < 4; lane++)
             {
-                // The nearer child goes on top so it is searched first.
-                bool leftFirst = leftEntry <= rightEntry;
-                stack[top] = leftFirst ? left + 1 : left;
-                entries[top++] = leftFirst ? rightEntry : leftEntry;
-                stack[top] = leftFirst ? left : left + 1;
-                entries[top++] = leftFirst ? leftEntry : rightEntry;
-            }
-            else if (hitLeft)
-            {
-                stack[top] = left;
-                entries[top++] = leftEntry;
-            }
-            else if (hitRight)
-            {
-                stack[top] = left + 1;
-                entries[top++] = rightEntry;
+                if ((hits & (1 << lane)) == 0) continue;
+                float t = near[lane];
+                int at = top++;
+                while (at > pushedFrom && entries[at - 1] < t)
+                {
+                    stack[at] = stack[at - 1];
+                    entries[at] = entries[at - 1];
+                    at--;
+                }
+                stack[at] = node.Child(lane);
+                entries[at] = t;
             }
         }
+    }
+
+    private bool ItemHit(int item, Vector128<float> origin, Vector128<float> inverse, float maxDistance)
+    {
+        Vector128<float> t1 = (itemMin[item] - origin) * inverse;
+        Vector128<float> t2 = (itemMax[item] - origin) * inverse;
+        Vector128<float> near = Vector128.MinNative(t1, t2);
+        Vector128<float> far = Vector128.MaxNative(t1, t2);
+        float entry = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), MathF.Max(near.GetElement(2), 0f));
+        float exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), MathF.Min(far.GetElement(2), maxDistance));
+        return entry <= exit;
     }
 
     /// <summary>Visits every item whose bound overlaps the box.</summary>
     public void Query<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, IBvhOverlapVisitor
     {
         if (nodeCount == 0) return;
+        Vector128<float> qMinX = Vector128.Create(box.Min.X), qMinY = Vector128.Create(box.Min.Y), qMinZ = Vector128.Create(box.Min.Z);
+        Vector128<float> qMaxX = Vector128.Create(box.Max.X), qMaxY = Vector128.Create(box.Max.Y), qMaxZ = Vector128.Create(box.Max.Z);
         Span<int> stack = stackalloc int[StackSize];
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
-            ref Node node = ref nodes[stack[--top]];
-            if (!node.Bounds.Overlaps(box)) continue;
-            if (node.Count > 0)
+            int current = stack[--top];
+            if (current < 0)
             {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
+                int leaf = ~current;
+                int end = leafStart[leaf] + leafCount[leaf];
+                for (int i = leafStart[leaf]; i < end; i++)
                 {
                     if (bounds[order[i]].Overlaps(box)) visitor.Visit(order[i]);
                 }
                 continue;
             }
-            stack[top++] = node.Start;
-            stack[top++] = node.Start + 1;
+            ref Node node = ref nodes[current];
+            Vector128<float> overlap = Vector128.LessThanOrEqual(node.MinX, qMaxX) & Vector128.GreaterThanOrEqual(node.MaxX, qMinX) &
+                                       Vector128.LessThanOrEqual(node.MinY, qMaxY) & Vector128.GreaterThanOrEqual(node.MaxY, qMinY) &
+                                       Vector128.LessThanOrEqual(node.MinZ, qMaxZ) & Vector128.GreaterThanOrEqual(node.MaxZ, qMinZ);
+            int hits = (int)overlap.ExtractMostSignificantBits() & node.Valid;
+            for (int lane = 0; lane < 4; lane++)
+            {
+                if ((hits & (1 << lane)) != 0) stack[top++] = node.Child(lane);
+            }
         }
     }
 

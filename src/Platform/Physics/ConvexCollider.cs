@@ -35,12 +35,11 @@ public abstract class ConvexCollider : Collider
         Convex = new ConvexShape
         {
             Kind = kind,
-            Position = worldCentre,
-            Rotation = Transform.Rotation,
             HalfExtents = halfExtents,
             Radius = radius,
             HalfSegment = halfSegment,
         };
+        Convex.SetPose(worldCentre, Transform.Rotation);
         Bounds = Convex.Bounds();
     }
 }

@@ -23,6 +23,19 @@ internal struct ConvexShape : ISupportMappable
     public float HalfSegment;
     public Vector3 Position;
     public Quaternion Rotation;
+    /// <summary>The shape's local axes in world space, kept with the pose so ray tests need no quaternion work.</summary>
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
+
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+        AxisX = Vector3.Transform(Vector3.UnitX, rotation);
+        AxisY = Vector3.Transform(Vector3.UnitY, rotation);
+        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+    }
 
     public readonly void SupportMap(in JVector direction, out JVector result)
     {
@@ -55,7 +68,7 @@ internal struct ConvexShape : ISupportMappable
     /// <summary>The world ends of a capsule's core segment (both the centre for a sphere).</summary>
     public readonly void Segment(out Vector3 a, out Vector3 b)
     {
-        Vector3 axis = Vector3.Transform(new Vector3(0f, HalfSegment, 0f), Rotation);
+        Vector3 axis = AxisY * HalfSegment;
         a = Position - axis;
         b = Position + axis;
     }
@@ -70,11 +83,7 @@ internal struct ConvexShape : ISupportMappable
                 Segment(out Vector3 a, out Vector3 b);
                 return new Aabb(Vector3.Min(a, b) - new Vector3(Radius), Vector3.Max(a, b) + new Vector3(Radius));
             default:
-                Matrix4x4 m = Matrix4x4.CreateFromQuaternion(Rotation);
-                Vector3 extent = new(
-                    MathF.Abs(m.M11) * HalfExtents.X + MathF.Abs(m.M21) * HalfExtents.Y + MathF.Abs(m.M31) * HalfExtents.Z,
-                    MathF.Abs(m.M12) * HalfExtents.X + MathF.Abs(m.M22) * HalfExtents.Y + MathF.Abs(m.M32) * HalfExtents.Z,
-                    MathF.Abs(m.M13) * HalfExtents.X + MathF.Abs(m.M23) * HalfExtents.Y + MathF.Abs(m.M33) * HalfExtents.Z);
+                Vector3 extent = Vector3.Abs(AxisX) * HalfExtents.X + Vector3.Abs(AxisY) * HalfExtents.Y + Vector3.Abs(AxisZ) * HalfExtents.Z;
                 return new Aabb(Position - extent, Position + extent);
         }
     }

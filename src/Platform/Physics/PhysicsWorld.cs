@@ -398,7 +398,8 @@ public sealed class PhysicsWorld : IFrameSystem
         results.Clear();
         if (!float.IsFinite(center.X + center.Y + center.Z) || !float.IsFinite(radius) || radius < 0f) return 0;
         RebuildTrees();
-        var sphere = new ConvexShape { Kind = ConvexKind.Sphere, Radius = MathF.Max(radius, 1e-4f), Position = center, Rotation = Quaternion.Identity };
+        var sphere = new ConvexShape { Kind = ConvexKind.Sphere, Radius = MathF.Max(radius, 1e-4f) };
+        sphere.SetPose(center, Quaternion.Identity);
         var filter = new RaycastFilter(layerMask, hitTriggers);
         Overlap(sphere, staticItems, staticTree, filter, results, ignore: null, includeTerrain: true);
         Overlap(sphere, movingItems, movingTree, filter, results, ignore: null, includeTerrain: true);
@@ -460,7 +461,7 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             if (deepest <= 0f) break;
             push += move;
-            shape.Position += move;
+            shape.SetPose(shape.Position + move, shape.Rotation);
         }
         return push;
     }

@@ -43,9 +43,8 @@ internal static class RayTests
     {
         distance = 0f;
         normal = default;
-        Quaternion inverse = Quaternion.Conjugate(box.Rotation);
-        Vector3 o = Vector3.Transform(origin - box.Position, inverse);
-        Vector3 d = Vector3.Transform(direction, inverse);
+        Vector3 o = ToLocal(box, origin - box.Position);
+        Vector3 d = ToLocal(box, direction);
         Vector3 h = box.HalfExtents;
         float entry = float.NegativeInfinity;
         float exit = float.PositiveInfinity;
@@ -73,9 +72,8 @@ internal static class RayTests
         }
         if (entry < 0f || entry > maxDistance) return false;
         distance = entry;
-        Vector3 local = Vector3.Zero;
-        local[entryAxis] = d[entryAxis] > 0f ? -1f : 1f;
-        normal = Vector3.Transform(local, box.Rotation);
+        float side = d[entryAxis] > 0f ? -1f : 1f;
+        normal = side * (entryAxis == 0 ? box.AxisX : entryAxis == 1 ? box.AxisY : box.AxisZ);
         return true;
     }
 
@@ -83,9 +81,8 @@ internal static class RayTests
     {
         distance = 0f;
         normal = default;
-        Quaternion inverse = Quaternion.Conjugate(capsule.Rotation);
-        Vector3 o = Vector3.Transform(origin - capsule.Position, inverse);
-        Vector3 d = Vector3.Transform(direction, inverse);
+        Vector3 o = ToLocal(capsule, origin - capsule.Position);
+        Vector3 d = ToLocal(capsule, direction);
         float r = capsule.Radius;
         float half = capsule.HalfSegment;
         var core = new Vector3(0f, Math.Clamp(o.Y, -half, half), 0f);
@@ -123,9 +120,12 @@ internal static class RayTests
         }
         if (best > maxDistance) return false;
         distance = best;
-        normal = Vector3.Transform(bestNormal, capsule.Rotation);
+        normal = capsule.AxisX * bestNormal.X + capsule.AxisY * bestNormal.Y + capsule.AxisZ * bestNormal.Z;
         return true;
     }
+
+    private static Vector3 ToLocal(in ConvexShape shape, Vector3 v) =>
+        new(Vector3.Dot(v, shape.AxisX), Vector3.Dot(v, shape.AxisY), Vector3.Dot(v, shape.AxisZ));
 
     /// <summary>Two-sided ray–triangle test; the normal faces back along the ray.</summary>
     public static bool Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
