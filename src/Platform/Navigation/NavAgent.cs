@@ -244,7 +244,7 @@ public sealed class NavAgent : Behaviour
         float pace = 0f;
         if (wantedSpeed > 0f && towards != Vector2.Zero)
         {
-            heading = TurnTowards(heading, towards, angularSpeed * dt);
+            heading = TurnTowards(heading, towards, MathF.Max(angularSpeed, 0f) * dt);
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
 
             // Slow down for a sharp turn, turning on the spot when the corner lies behind.

@@ -37,8 +37,11 @@ public sealed class NavSurface
     public float SampleHeight(float x, float z) =>
         float.IsFinite(x) && float.IsFinite(z) ? grid.SampleHeight(x, z) : float.NaN;
 
-    public bool IsWalkable(Vector3 position) =>
-        IsFinite(position) && grid.CellAt(position.X, position.Z) is var cell && cell >= 0 && grid.Walkable[cell];
+    public bool IsWalkable(Vector3 position)
+    {
+        int cell = IsFinite(position) ? grid.CellAt(position.X, position.Z) : -1;
+        return cell >= 0 && grid.Walkable[cell];
+    }
 
     /// <summary>The walkable surface point nearest to <paramref name="position"/>, if one lies within <paramref name="maxDistance"/>.</summary>
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 onSurface)
