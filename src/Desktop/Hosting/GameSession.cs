@@ -1,5 +1,6 @@
 using HuntingGame.Desktop.CommandLine;
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Hosting;
 using HuntingGame.Platform.Input;
 
 namespace HuntingGame.Desktop.Hosting;
@@ -16,14 +17,18 @@ internal sealed class GameSession : IDisposable
     private readonly FilePreferenceStore prefs;
     private readonly FileLogSink fileLog;
 
-    private GameSession(World world, Log log, FilePreferenceStore prefs, FileLogSink fileLog, string dataDirectory)
+    private GameSession(World world, Log log, FilePreferenceStore prefs, FileLogSink fileLog, string dataDirectory, bool windowed)
     {
         World = world;
         Log = log;
         this.prefs = prefs;
         this.fileLog = fileLog;
         DataDirectory = dataDirectory;
-        Input = InputSystem.Install(world);
+        PlatformSystems.Install(world, new PlatformSetup
+        {
+            Links = windowed ? l => new DesktopLinkOpener(l) : l => new RecordingLinkOpener(l),
+        });
+        Input = world.Services.Require<InputState>();
     }
 
     public World World { get; }
@@ -49,7 +54,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        return new GameSession(world, log, prefs, fileLog, folder);
+        return new GameSession(world, log, prefs, fileLog, folder, windowed: !options.Headless);
     }
 
     /// <summary>Feeds a parsed script into the world's input from the first frame on.</summary>
