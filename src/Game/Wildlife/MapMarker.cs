@@ -1,0 +1,85 @@
+using System.Numerics;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Rendering;
+using HuntingGame.Platform.UI;
+
+namespace HuntingGame.Game.Wildlife;
+
+/// <summary>
+/// Puts its object on the radar: creates the object's icon under the radar's marker group, has the radar place
+/// it every frame and removes it with the marker. Without a radar in the level the marker removes itself.
+/// </summary>
+public sealed class MapMarker : Behaviour
+{
+    public const string IconName = "Marker";
+
+    public string? markerSprite;
+    public float markerSize = 6.5f;
+    public bool isActive = true;
+    private Image? markerImage;
+
+    private UiRect? iconRect;
+
+    public Image? MarkerImage => markerImage;
+
+    protected override void Start()
+    {
+        if (string.IsNullOrEmpty(markerSprite)) Log.Error(" Please, specify the marker sprite.");
+        MapCanvasController? radar = MapCanvasController.Instance;
+        if (radar == null)
+        {
+            // No radar here: the marker goes, never the creature it sits on.
+            Destroy(this);
+            return;
+        }
+
+        MarkerGroup? group = radar.MarkerGroup;
+        if (group == null) return;
+        SceneObject icon = group.SceneObject.CreateChild(IconName);
+        markerImage = icon.AddComponent<Image>();
+        markerImage.sprite = markerSprite;
+        markerImage.raycastTarget = false;
+        iconRect = icon.AddUiRect(UiRect.Centered(new Vector2(markerSize, markerSize)));
+        icon.Transform.LocalPosition = Vector3.Zero;
+        icon.Transform.LocalScale = Vector3.One;
+        icon.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        MapCanvasController? radar = MapCanvasController.Instance;
+        if (radar == null)
+        {
+            Destroy(this);
+            return;
+        }
+
+        radar.checkIn(this);
+        if (markerImage != null) markerImage.Transform.Rotation = Quaternion.Identity;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (markerImage != null) Destroy(markerImage.SceneObject);
+    }
+
+    public void show() => markerImage?.SceneObject.SetActive(true);
+
+    public void hide() => markerImage?.SceneObject.SetActive(false);
+
+    public bool isVisible() => markerImage != null && markerImage.SceneObject.ActiveSelf;
+
+    public Vector3 getPosition() => Transform.Position;
+
+    /// <summary>Places the icon within the marker group, x to the right and y up (the layout runs Y down).</summary>
+    public void setLocalPos(Vector2 pos)
+    {
+        if (iconRect != null) iconRect.anchoredPosition = new Vector2(pos.X, -pos.Y);
+    }
+
+    /// <summary>White at <paramref name="opacity"/>, replacing any tint.</summary>
+    public void setOpacity(float opacity)
+    {
+        if (markerImage != null) markerImage.color = new Colour(1f, 1f, 1f, opacity);
+    }
+}
