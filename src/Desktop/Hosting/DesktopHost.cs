@@ -58,6 +58,7 @@ internal sealed class DesktopHost
         {
             renderer = new SceneRenderer(session.Log);
             Loop(renderer);
+            session.Log.Info($"The last frame drew {renderer.LastTriangles} triangles.");
         }
         catch (Exception e)
         {

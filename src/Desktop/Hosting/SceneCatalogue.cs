@@ -1,4 +1,5 @@
 using HuntingGame.Game.Scenes.Sandbox;
+using HuntingGame.Game.Scenes.Stress;
 using HuntingGame.Platform.Engine;
 
 namespace HuntingGame.Desktop.Hosting;
@@ -10,6 +11,7 @@ internal static class SceneCatalogue
     {
         var registry = new SceneRegistry();
         SandboxScene.Register(registry);
+        CoinStressScene.Register(registry);
         return registry;
     }
 

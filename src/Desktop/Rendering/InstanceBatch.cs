@@ -19,13 +19,21 @@ internal sealed unsafe class InstanceBatch
 
     public int Count { get; private set; }
 
+    /// <summary>GL-space box around every instance of this frame (centres widened by their radius).</summary>
+    public Vector3 GlMin { get; private set; }
+
+    public Vector3 GlMax { get; private set; }
+
     /// <summary>Frame in which something was last added; idle batches are dropped after a while.</summary>
     public long LastUsedFrame { get; private set; }
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 raylibMatrix, long frame)
+    public void Add(in Matrix4x4 raylibMatrix, Vector3 glCentre, float radius, long frame)
     {
+        var reach = new Vector3(radius);
+        GlMin = Count == 0 ? glCentre - reach : Vector3.Min(GlMin, glCentre - reach);
+        GlMax = Count == 0 ? glCentre + reach : Vector3.Max(GlMax, glCentre + reach);
         if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
         transforms[Count++] = raylibMatrix;
         LastUsedFrame = frame;
@@ -35,10 +43,10 @@ internal sealed unsafe class InstanceBatch
     public int Draw(MeshLibrary meshes, SurfaceShader shader)
     {
         if (Count == 0) return 0;
-        shader.ApplySurface(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission);
+        ref Material material = ref shader.Prepare(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission, GlMin, GlMax);
         fixed (Matrix4x4* first = transforms)
         {
-            Raylib.DrawMeshInstanced(meshes[Key.Mesh].Mesh, shader.Material, first, Count);
+            Raylib.DrawMeshInstanced(meshes[Key.Mesh].Mesh, material, first, Count);
         }
         return Count * meshes[Key.Mesh].Triangles;
     }

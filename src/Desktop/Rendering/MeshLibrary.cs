@@ -37,7 +37,7 @@ internal sealed class MeshLibrary : IDisposable
     /// <summary>The flat square the soft shadows are drawn with.</summary>
     public int BlobDisc { get; }
 
-    /// <summary>A kite-shaped card, 1 wide and 1 tall standing on its origin and facing +Z, for far trees.</summary>
+    /// <summary>A tree-outline card, 1 wide and 1 tall standing on its origin and facing +Z, for far trees.</summary>
     public int FarCard { get; }
 
     /// <summary>Two triangles covering clip space from -1 to 1 (the sky).</summary>
@@ -73,9 +73,11 @@ internal sealed class MeshLibrary : IDisposable
     {
         var b = new MeshBuilder();
         var behind = new Vector3(0f, 0.5f, -1f);
-        Vector3 bottom = new(0f, 0f, 0f), left = new(-0.5f, 0.35f, 0f), right = new(0.5f, 0.35f, 0f), tip = new(0f, 1f, 0f);
-        b.AddTriangleAwayFrom(bottom, right, left, behind);
-        b.AddTriangleAwayFrom(left, right, tip, behind);
+        // A tree's outline from afar: a crown tapering to a point over a short trunk.
+        Vector3 crownLeft = new(-0.5f, 0.14f, 0f), crownRight = new(0.5f, 0.14f, 0f), tip = new(0f, 1f, 0f);
+        b.AddTriangleAwayFrom(crownLeft, crownRight, tip, behind);
+        b.AddQuadAwayFrom(new Vector3(-0.05f, 0f, 0f), new Vector3(0.05f, 0f, 0f), new Vector3(0.05f, 0.15f, 0f),
+            new Vector3(-0.05f, 0.15f, 0f), behind);
         return b.Data;
     }
 

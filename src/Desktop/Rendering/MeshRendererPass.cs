@@ -31,10 +31,11 @@ internal sealed class MeshRendererPass
             Vector3 centre = m.Translation;
             float distance = Vector3.Distance(centre, view.WorldPosition) - radius;
             if (distance > limit) continue;
-            if (!view.Frustum.IntersectsSphere(GlSpace.Point(centre), radius)) continue;
+            Vector3 glCentre = GlSpace.Point(centre);
+            if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
 
             var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f));
-            (r.Colour.A < 1f ? seeThrough : opaque).Get(key).Add(GlSpace.ToRaylib(m), frame);
+            (r.Colour.A < 1f ? seeThrough : opaque).Get(key).Add(GlSpace.ToRaylib(m), glCentre, radius, frame);
             DrawnObjects++;
 
             if (r.CastsBlobShadow)

@@ -50,16 +50,17 @@ internal sealed class ScatterPass
                 float radius = cache.Radii[i];
                 float distance = Vector3.Distance(position, view.WorldPosition);
                 if (distance - radius > cutOff) continue;
-                if (!view.Frustum.IntersectsSphere(GlSpace.Point(position), radius)) continue;
+                Vector3 glPosition = GlSpace.Point(position);
+                if (!view.Frustum.IntersectsSphere(glPosition, radius)) continue;
                 DrawnInstances++;
                 if (distance < cardFrom)
                 {
-                    nearBatch.Add(cache.RaylibMatrices[i], frame);
+                    nearBatch.Add(cache.RaylibMatrices[i], glPosition, radius, frame);
                     if (scatter.CastsBlobShadow) shadows.Add(position, shadowFootprint * cache.Scales[i], view, frame);
                 }
                 else
                 {
-                    cardBatch!.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh), frame);
+                    cardBatch!.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh), glPosition, radius, frame);
                 }
             }
         }

@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's 3D scene from its main camera: sky, terrain, batched shapes, scatters, blob shadows,
-/// then see-through shapes. Needs a window with a GL context; everything it keeps is reused frame to frame.
+/// Draws a world's 3D scene from its main camera: batched shapes and scatters (near things first, so the
+/// depth test spares the ground behind them), terrain, the sky into what is left, blob shadows, then
+/// see-through shapes. Needs a window with a GL context; everything it keeps is reused frame to frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Color NoCameraColour = new(24, 26, 30, 255);
 
     private readonly MeshLibrary meshes;
-    private readonly SurfaceShader plain;
+    private readonly SurfaceShader terrainShader;
     private readonly SurfaceShader instanced;
     private readonly SkyPass sky;
     private readonly TerrainPass terrain = new();
@@ -32,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(Log log)
     {
         meshes = new MeshLibrary(new ModelCatalogue(), log);
-        plain = SurfaceShader.LoadPlain();
+        terrainShader = SurfaceShader.LoadTerrain();
         instanced = SurfaceShader.LoadInstanced();
         sky = new SkyPass();
         shadows = new BlobShadowPass(meshes);
@@ -67,14 +68,14 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(new Color(skySettings.FogColour.RedByte, skySettings.FogColour.GreenByte, skySettings.FogColour.BlueByte, (byte)255));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylibCamera());
-        sky.Draw(meshes, view, skySettings, lighting);
-        plain.ApplyFrame(lighting);
+        terrainShader.ApplyFrame(lighting);
         instanced.ApplyFrame(lighting);
 
-        terrain.Draw(world, meshes, view, plain, frame);
-        int triangles = terrain.DrawnTriangles;
-        triangles += shapes.DrawOpaque(meshes, instanced);
+        int triangles = shapes.DrawOpaque(meshes, instanced);
         triangles += scatters.Draw(meshes, instanced);
+        terrain.Draw(world, meshes, view, terrainShader, frame);
+        triangles += terrain.DrawnTriangles;
+        sky.Draw(meshes, view, skySettings, lighting);
         Rlgl.DisableDepthMask();
         triangles += shadows.Draw(meshes, instanced);
         triangles += shapes.DrawSeeThrough(meshes, instanced);
@@ -102,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         terrain.Dispose();
         sky.Dispose();
-        plain.Dispose();
+        terrainShader.Dispose();
         instanced.Dispose();
         meshes.Dispose();
     }

@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace HuntingGame.Desktop.Rendering;
 
-/// <summary>The sky behind everything: one full-screen quad shaded by view direction (gradient, sun, stars).</summary>
+/// <summary>
+/// The sky behind everything: one full-screen quad at the far depth, shaded by view direction (gradient, sun,
+/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered.
+/// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
     private readonly int camForward, camRight, camUp, skyTop, skyHorizon, fogColour, sunDir, sunColour, showSun, stars;
@@ -28,7 +31,7 @@ internal sealed unsafe class SkyPass : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>Draws the sky; call inside 3D mode, before anything else of the scene.</summary>
+    /// <summary>Draws the sky; call inside 3D mode, after the solid scene and before anything see-through.</summary>
     public void Draw(MeshLibrary meshes, ViewState view, SkyAndFog sky, FrameLighting lighting)
     {
         Shader shader = material.Shader;
@@ -46,13 +49,11 @@ internal sealed unsafe class SkyPass : IDisposable
         Raylib.SetShaderValue(shader, showSun, &sun, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, stars, &starry, ShaderUniformDataType.Int);
 
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(meshes[meshes.ScreenQuad].Mesh, material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private static void Set(Shader shader, int location, Vector3 value) =>

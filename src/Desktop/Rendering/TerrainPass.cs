@@ -18,7 +18,7 @@ internal sealed class TerrainPass : IDisposable
     private const int LevelCount = 5;
 
     /// <summary>Largest grid square, relative to its distance, drawn before a coarser level takes over.</summary>
-    private const float DetailRatio = 0.035f;
+    private const float DetailRatio = 0.08f;
 
     private readonly Dictionary<Terrain, TerrainMeshes> built = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> gone = new();
@@ -29,7 +29,6 @@ internal sealed class TerrainPass : IDisposable
     public void Draw(World world, MeshLibrary meshes, ViewState view, SurfaceShader shader, long frame)
     {
         DrawnTriangles = 0;
-        shader.ApplySurface(Colour.White, (int)SurfacePattern.None, 1f, 0f);
         foreach (Terrain terrain in world.FindObjectsOfType<Terrain>())
         {
             if (!terrain.HasValidGrid) continue;
@@ -51,9 +50,10 @@ internal sealed class TerrainPass : IDisposable
         {
             if (!view.Frustum.IntersectsBox(chunk.GlMin, chunk.GlMax)) continue;
             float distance = DistanceToBox(view.GlPosition, chunk.GlMin, chunk.GlMax);
+            ref Material material = ref shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, chunk.GlMin, chunk.GlMax);
             int level = 0;
             while (level + 1 < chunk.Levels.Length && set.CellSize * (1 << (level + 1)) <= distance * DetailRatio) level++;
-            Raylib.DrawMesh(chunk.Levels[level], shader.Material, identity);
+            Raylib.DrawMesh(chunk.Levels[level], material, identity);
             DrawnTriangles += chunk.Levels[level].TriangleCount;
         }
     }

@@ -53,7 +53,11 @@ internal sealed class ModelCatalogue
             (float baseY, float radius, float height, Colour colour) = tiers[i];
             b.Paint = colour;
             b.Place = Matrix4x4.CreateRotationY(i * 0.7f);
-            b.AddLathe(new[] { new Vector2(0f, baseY), new Vector2(radius, baseY), new Vector2(0f, baseY + height) }, 7, 0.12f, 11 + i);
+            // Only the lowest tier needs an underside: the others sit inside the tier below.
+            Vector2[] profile = i == 0
+                ? new[] { new Vector2(0f, baseY), new Vector2(radius, baseY), new Vector2(0f, baseY + height) }
+                : new[] { new Vector2(radius, baseY), new Vector2(0f, baseY + height) };
+            b.AddLathe(profile, 7, 0.12f, 11 + i);
         }
         return b.Data;
     }
@@ -64,16 +68,15 @@ internal sealed class ModelCatalogue
         Trunk(b, 0.22f, 0.16f, 2.2f);
         (Vector3 centre, float radius, Colour colour)[] blobs =
         {
-            (new Vector3(0f, 3.1f, 0f), 1.55f, new Colour(0.27f, 0.50f, 0.20f)),
-            (new Vector3(0.8f, 2.7f, 0.35f), 1.05f, new Colour(0.31f, 0.55f, 0.22f)),
-            (new Vector3(-0.7f, 2.8f, -0.45f), 1.1f, new Colour(0.24f, 0.46f, 0.19f)),
-            (new Vector3(0.1f, 4.0f, -0.2f), 0.95f, new Colour(0.33f, 0.58f, 0.24f)),
+            (new Vector3(0f, 3.2f, 0f), 1.6f, new Colour(0.27f, 0.50f, 0.20f)),
+            (new Vector3(0.85f, 2.7f, 0.4f), 1.1f, new Colour(0.31f, 0.55f, 0.22f)),
+            (new Vector3(-0.75f, 2.8f, -0.45f), 1.15f, new Colour(0.24f, 0.46f, 0.19f)),
         };
         for (int i = 0; i < blobs.Length; i++)
         {
             b.Paint = blobs[i].colour;
             b.Place = Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(blobs[i].centre);
-            b.AddLathe(ShapeMeshes.SphereProfile(blobs[i].radius, 0f, 4), 7, 0.14f, 21 + i);
+            b.AddLathe(ShapeMeshes.SphereProfile(blobs[i].radius, 0f, 3), 6, 0.14f, 21 + i);
         }
         return b.Data;
     }
@@ -187,6 +190,6 @@ internal sealed class ModelCatalogue
     private static void Trunk(MeshBuilder b, float bottomRadius, float topRadius, float height)
     {
         b.Place = Matrix4x4.Identity;
-        b.AddLathe(new[] { new Vector2(bottomRadius, 0f), new Vector2(topRadius, height) }, 6);
+        b.AddLathe(new[] { new Vector2(bottomRadius, 0f), new Vector2(topRadius, height) }, 5);
     }
 }

@@ -25,4 +25,17 @@ internal sealed class FrameLighting
     public readonly Vector4[] LightDirectionCone = new Vector4[LocalLightLimits.MaxLights];
 
     public static Vector3 Rgb(Colour c, float scale = 1f) => new Vector3(c.R, c.G, c.B) * scale;
+
+    /// <summary>A bit per gathered light whose reach touches the GL-space box: the lights a draw there needs.</summary>
+    public int LightsTouching(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < LightCount; i++)
+        {
+            Vector4 light = LightPositionRange[i];
+            var centre = new Vector3(light.X, light.Y, light.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) <= light.W * light.W) mask |= 1 << i;
+        }
+        return mask;
+    }
 }

@@ -54,8 +54,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    /// <summary>
+    /// The surface fragment program with room for <paramref name="lightSlots"/> local lights (0 for none).
+    /// Without patterns (the terrain) or lights it is cheaper per pixel, which on a software renderer is most of
+    /// the frame; the light loop has a fixed length because a loop bounded by a uniform costs a third of the frame there.
+    /// </summary>
+    public static string SurfaceFragment(bool patterns, int lightSlots) =>
+        "#version 330\n" + (patterns ? "#define PATTERNS\n" : "") +
+        (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n" : "") + SurfaceFragmentBody;
+
+    private const string SurfaceFragmentBody = """
         in vec3 worldPos;
         in vec3 patternPos;
         in vec3 localPos;
@@ -71,10 +79,11 @@ internal static class ShaderSources
         uniform int pattern;
         uniform float patternScale;
         uniform float emission;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec4 lightColour[8];
-        uniform vec4 lightDirCone[8];
+        #ifdef LIGHT_SLOTS
+        uniform vec4 lightPosRange[LIGHT_SLOTS];
+        uniform vec4 lightColour[LIGHT_SLOTS];
+        uniform vec4 lightDirCone[LIGHT_SLOTS];
+        #endif
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -93,6 +102,7 @@ internal static class ShaderSources
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
 
+        #ifdef PATTERNS
         // Brightness of the pattern at this point (rgb), and how much it glows (a).
         vec4 patternAt(vec3 p, vec3 n)
         {
@@ -116,6 +126,7 @@ internal static class ShaderSources
             }
             return vec4(1.0, 1.0, 1.0, 0.0);
         }
+        #endif
 
         void main()
         {
@@ -132,11 +143,15 @@ internal static class ShaderSources
 
             vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
             if (dot(n, toCamera) < 0.0) n = -n;
-            vec4 detail = patternAt(patternPos, n);
+            vec4 detail = vec4(1.0, 1.0, 1.0, 0.0);
+            #ifdef PATTERNS
+            if (pattern != 0) detail = patternAt(patternPos, n);
+            #endif
             vec3 albedo = base.rgb * detail.rgb;
 
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);
-            for (int i = 0; i < lightCount; i++)
+            #ifdef LIGHT_SLOTS
+            for (int i = 0; i < LIGHT_SLOTS; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - worldPos;
                 float d = length(toLight);
@@ -150,13 +165,17 @@ internal static class ShaderSources
                 }
                 light += lightColour[i].rgb * falloff * max(dot(n, l), 0.0);
             }
+            #endif
 
             vec3 colour = mix(albedo * light, albedo, clamp(emission + detail.a, 0.0, 1.0));
             finalColor = vec4(mix(colour, fogColour, fog), base.a);
         }
         """;
 
-    /// <summary>Full-screen sky: the quad's corners are already in clip space; the view ray comes from the camera basis.</summary>
+    /// <summary>
+    /// Full-screen sky: the quad's corners are already in clip space, at the far depth (1.0, which passes the
+    /// less-or-equal depth test only where nothing was drawn); the view ray comes from the camera basis.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -167,7 +186,7 @@ internal static class ShaderSources
         void main()
         {
             viewRay = camForward + vertexPosition.x * camRight + vertexPosition.y * camUp;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -5,83 +5,85 @@ using Raylib_cs;
 namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
-/// One compiled surface program (plain or instanced) with its material and uniform locations. Uniforms are
-/// set through pointers, so drawing allocates nothing.
+/// A surface shader (terrain or instanced) as a family of programs: one without local lights and ones with
+/// room for 1, 2, 4 or 8. On a software renderer every light slot costs every pixel, so each draw takes the
+/// smallest program that holds the point and spot lights reaching it.
 /// </summary>
-internal sealed unsafe class SurfaceShader : IDisposable
+internal sealed class SurfaceShader : IDisposable
 {
-    private readonly int cameraPos, sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogRange;
-    private readonly int pattern, patternScale, emission, lightCount, lightPosRange, lightColour, lightDirCone;
-    private Material material;
+    private static readonly int[] SlotSizes = { 0, 1, 2, 4, LocalLightLimits.MaxLights };
 
-    private SurfaceShader(Shader shader, bool instanced)
+    private readonly SurfaceProgram[] programs;
+    private readonly Vector4[] packedPosition = new Vector4[LocalLightLimits.MaxLights];
+    private readonly Vector4[] packedColour = new Vector4[LocalLightLimits.MaxLights];
+    private readonly Vector4[] packedCone = new Vector4[LocalLightLimits.MaxLights];
+    private FrameLighting? frameLights;
+
+    private SurfaceShader(string vertex, bool patterns, string name, bool instanced)
     {
-        if (instanced)
+        programs = new SurfaceProgram[SlotSizes.Length];
+        for (int i = 0; i < SlotSizes.Length; i++)
         {
-            // raylib reads the per-instance matrix attribute from the model-matrix slot; without it nothing is drawn.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            int slots = SlotSizes[i];
+            programs[i] = new SurfaceProgram(vertex, ShaderSources.SurfaceFragment(patterns, slots), $"{name} ({slots} lights)", instanced, slots);
         }
-        Shader = shader;
-        cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
-        sunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        sunColour = Raylib.GetShaderLocation(shader, "sunColour");
-        skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
-        groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
-        fogColour = Raylib.GetShaderLocation(shader, "fogColour");
-        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        pattern = Raylib.GetShaderLocation(shader, "pattern");
-        patternScale = Raylib.GetShaderLocation(shader, "patternScale");
-        emission = Raylib.GetShaderLocation(shader, "emission");
-        lightCount = Raylib.GetShaderLocation(shader, "lightCount");
-        lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
-        lightColour = Raylib.GetShaderLocation(shader, "lightColour");
-        lightDirCone = Raylib.GetShaderLocation(shader, "lightDirCone");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
-    public Shader Shader { get; }
+    /// <summary>For single meshes with vertex colours and no patterns: the terrain chunks.</summary>
+    public static SurfaceShader LoadTerrain() => new(ShaderSources.PlainVertex, patterns: false, "terrain", instanced: false);
 
-    public ref Material Material => ref material;
-
-    public static SurfaceShader LoadPlain() =>
-        new(ShaderLoader.Load(ShaderSources.PlainVertex, ShaderSources.SurfaceFragment, "plain surface"), instanced: false);
-
-    public static SurfaceShader LoadInstanced() =>
-        new(ShaderLoader.Load(ShaderSources.InstancedVertex, ShaderSources.SurfaceFragment, "instanced surface"), instanced: true);
+    public static SurfaceShader LoadInstanced() => new(ShaderSources.InstancedVertex, patterns: true, "instanced surface", instanced: true);
 
     public void ApplyFrame(FrameLighting frame)
     {
-        SetVec3(cameraPos, frame.CameraPosition);
-        SetVec3(sunDir, frame.SunDirection);
-        SetVec3(sunColour, frame.SunColour);
-        SetVec3(skyAmbient, frame.SkyAmbient);
-        SetVec3(groundAmbient, frame.GroundAmbient);
-        SetVec3(fogColour, frame.FogColour);
-        Vector2 range = frame.FogRange;
-        Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
-        int count = frame.LightCount;
-        Raylib.SetShaderValue(Shader, lightCount, &count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        fixed (Vector4* p = frame.LightPositionRange) Raylib.SetShaderValueV(Shader, lightPosRange, p, ShaderUniformDataType.Vec4, count);
-        fixed (Vector4* c = frame.LightColour) Raylib.SetShaderValueV(Shader, lightColour, c, ShaderUniformDataType.Vec4, count);
-        fixed (Vector4* d = frame.LightDirectionCone) Raylib.SetShaderValueV(Shader, lightDirCone, d, ShaderUniformDataType.Vec4, count);
+        foreach (SurfaceProgram program in programs)
+        {
+            program.ApplyFrame(frame);
+            program.UploadedLights = -1;
+        }
+        frameLights = frame;
     }
 
-    /// <summary>Sets what differs between draws: the base colour, pattern and glow.</summary>
-    public void ApplySurface(Colour colour, int patternKind, float scale, float glow)
+    /// <summary>
+    /// Sets up the next draw: its colour, pattern and glow, and the local lights that reach its GL-space box.
+    /// Returns the material to draw with.
+    /// </summary>
+    public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(colour.RedByte, colour.GreenByte, colour.BlueByte, colour.AlphaByte);
-        Raylib.SetShaderValue(Shader, pattern, &patternKind, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, patternScale, &scale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, emission, &glow, ShaderUniformDataType.Float);
+        int mask = frameLights?.LightsTouching(glMin, glMax) ?? 0;
+        int needed = BitOperations.PopCount((uint)mask);
+        int index = 0;
+        while (SlotSizes[index] < needed) index++;
+        SurfaceProgram program = programs[index];
+        program.ApplySurface(colour, pattern, patternScale, emission);
+        if (mask != 0 && mask != program.UploadedLights) UploadLights(program, mask);
+        return ref program.Material;
     }
 
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+    private void UploadLights(SurfaceProgram program, int mask)
+    {
+        program.UploadedLights = mask;
+        int count = 0;
+        for (int i = 0; i < frameLights!.LightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            packedPosition[count] = frameLights.LightPositionRange[i];
+            packedColour[count] = frameLights.LightColour[i];
+            packedCone[count] = frameLights.LightDirectionCone[i];
+            count++;
+        }
+        for (; count < program.LightSlots; count++)
+        {
+            // A dark light far away: it lights nothing.
+            packedPosition[count] = new Vector4(0f, -1e6f, 0f, 1f);
+            packedColour[count] = Vector4.Zero;
+            packedCone[count] = new Vector4(0f, -1f, 0f, -2f);
+        }
+        program.ApplyLights(packedPosition, packedColour, packedCone);
+    }
 
     public void Dispose()
     {
-        // The material's shader is ours; free the maps and shader once (UnloadMaterial would also unload the shader).
-        Raylib.UnloadMaterial(material);
+        foreach (SurfaceProgram program in programs) program.Dispose();
     }
 }

@@ -52,7 +52,7 @@ public static class SandboxProps
 
     private static void Windmill(World world, Terrain terrain, Vector2 at)
     {
-        SceneObject root = Root(world, "Windmill", terrain, at, 200f);
+        SceneObject root = Root(world, "Windmill", terrain, at, 20f);
         Transform t = root.Transform;
         Part(world, "Tower", t, MeshShape.Cylinder, Stone, new Vector3(0f, 4f, 0f), new Vector3(4.2f, 4f, 4.2f), pattern: SurfacePattern.Noise);
         Part(world, "Cap", t, MeshShape.Cone, RoofRed, new Vector3(0f, 9.2f, 0f), new Vector3(5f, 2.6f, 5f));

@@ -14,18 +14,22 @@ public static class SandboxVegetation
     private static readonly Vector2 Meadow = new(134f, 96f);
     private const float MeadowRadius = 26f;
 
+    /// <summary>Kept clear around where the camera starts, so the first view opens on the valley.</summary>
+    private static readonly Vector2 Lookout = new(128f, 52f);
+    private const float LookoutRadius = 18f;
+
     public static void Scatter(World world, Terrain terrain)
     {
         var random = new Random(Seed);
-        Add(world, "Pines", CustomMeshes.PineTree, new Colour(0.17f, 0.37f, 0.19f), 170f, 95f, shadows: true,
+        Add(world, "Pines", CustomMeshes.PineTree, new Colour(0.17f, 0.37f, 0.19f), 170f, 75f, shadows: true,
             Place(terrain, random, 1500, 640, p => p.Forest > 0.47f && p.Height > 7f, 0.8f, 1.5f));
-        Add(world, "Broadleaves", CustomMeshes.BroadleafTree, new Colour(0.27f, 0.48f, 0.2f), 170f, 90f, shadows: true,
+        Add(world, "Broadleaves", CustomMeshes.BroadleafTree, new Colour(0.27f, 0.48f, 0.2f), 170f, 70f, shadows: true,
             Place(terrain, random, 1200, 260, p => p.Forest > 0.42f && p.Height < 14f, 0.8f, 1.3f));
         Add(world, "Rocks", CustomMeshes.Rock, default, 140f, 0f, shadows: false,
             Place(terrain, random, 600, 200, p => p.Slope < 45f, 0.6f, 2.6f, allowSteep: true));
-        Add(world, "Bushes", CustomMeshes.Bush, default, 90f, 0f, shadows: false,
+        Add(world, "Bushes", CustomMeshes.Bush, default, 70f, 0f, shadows: false,
             Place(terrain, random, 900, 260, p => p.Forest > 0.35f, 0.7f, 1.4f));
-        Add(world, "Grass", CustomMeshes.GrassTuft, default, 38f, 0f, shadows: false,
+        Add(world, "Grass", CustomMeshes.GrassTuft, default, 28f, 0f, shadows: false,
             Place(terrain, random, 9000, 2600, p => p.Height < 16f, 0.8f, 1.6f, allowMeadow: true));
     }
 
@@ -48,6 +52,7 @@ public static class SandboxVegetation
             if (height < SandboxLandscape.WaterLevel + 0.8f) continue;
             if (!allowSteep && slope > 30f) continue;
             if (!allowMeadow && Vector2.Distance(new Vector2(x, z), Meadow) < MeadowRadius) continue;
+            if (!allowMeadow && Vector2.Distance(new Vector2(x, z), Lookout) < LookoutRadius) continue;
             if (!accept(spot)) continue;
             // Sink a little so nothing floats on a slope.
             Vector3 foot = spot.Position - new Vector3(0f, 0.15f * scale, 0f);
