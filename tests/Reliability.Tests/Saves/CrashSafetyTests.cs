@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using HuntingGame.Game.Scenes.Stress;
+using HuntingGame.Game.State;
+using HuntingGame.Reliability.Tests.Support;
+using Xunit.Abstractions;
+
+namespace HuntingGame.Reliability.Tests.Saves;
+
+/// <summary>
+/// The game killed with SIGKILL at random moments while it rewrites the preference file every frame: after
+/// every kill the file must be whole, hold every key the player had, and a balance the game really stored.
+/// </summary>
+public class CrashSafetyTests(ITestOutputHelper output)
+{
+    private const int StartCoins = 1000;
+    private const int StartKills = 10;
+    private const int CoinsPerKill = 100;
+    private const int ShortestLifeMs = 20;
+    private const int LongestLifeMs = 300;
+
+    [Fact]
+    public void A_game_killed_at_random_moments_leaves_a_whole_file_with_every_key_and_a_balance_it_stored()
+    {
+        Assert.Equal(CoinsPerKill, new CoinStressPayer().coinsPerKill);
+        int seed = ManualRun.Seed;
+        int kills = ManualRun.Kills;
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+        var stopwatch = Stopwatch.StartNew();
+
+        KillTally[] tallies = new KillTally[workers];
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+        {
+            int share = kills / workers + (w < kills % workers ? 1 : 0);
+            // Every fourth folder starts as a fresh install, so kills also land on the very first save.
+            tallies[w] = KillRepeatedly(new Random(seed + w), share, freshInstall: w % 4 == 0);
+        });
+
+        var total = KillTally.Sum(tallies);
+        output.WriteLine($"seed {seed}: {total.Kills} kills in {stopwatch.Elapsed.TotalSeconds:F1} s on {workers} folders; " +
+            $"{total.AfterProgress} landed after the game had saved progress, {total.TornBackups} left a torn last good copy");
+        Assert.True(total.Failures.Count == 0,
+            $"Replay with HUNTING_SEED={seed}. {total.Failures.Count} kills broke the file:\n" + string.Join("\n", total.Failures.Take(10)));
+        Assert.Equal(kills, total.Kills);
+        Assert.True(total.AfterProgress > 0, "No kill landed after the game had saved anything; the runs are too short to test saving.");
+    }
+
+    private static KillTally KillRepeatedly(Random random, int kills, bool freshInstall)
+    {
+        using var folder = new DataFolder();
+        Dictionary<string, object> expected = freshInstall
+            ? new(StringComparer.Ordinal)
+            : PreferenceFile.Progress(StartCoins, StartKills);
+        if (!freshInstall) PreferenceFile.Write(folder.Preferences, expected);
+        int baseCoins = freshInstall ? 0 : StartCoins;
+        int baseKills = freshInstall ? 0 : StartKills;
+
+        var tally = new KillTally();
+        int lastCoins = baseCoins;
+        for (int i = 0; i < kills; i++)
+        {
+            int lifeMs = random.Next(ShortestLifeMs, LongestLifeMs + 1);
+            StartAndKill(folder, lifeMs);
+            tally.Kills++;
+            if (!File.Exists(folder.Preferences))
+            {
+                if (!freshInstall || lastCoins != baseCoins) tally.Failures.Add($"kill {i} after {lifeMs} ms: the preference file is gone");
+                continue;
+            }
+            string? fault = Judge(folder, expected, baseCoins, baseKills, lastCoins, out int coins);
+            if (fault is not null)
+            {
+                tally.Failures.Add($"kill {i} after {lifeMs} ms: {fault}");
+                continue;
+            }
+            if (coins > lastCoins) tally.AfterProgress++;
+            lastCoins = coins;
+            if (File.Exists(folder.File("preferences.json.bak")) && !IsWhole(folder.File("preferences.json.bak"))) tally.TornBackups++;
+        }
+        return tally;
+    }
+
+    private static void StartAndKill(DataFolder folder, int lifeMs)
+    {
+        using var game = new Process
+        {
+            StartInfo = GameProgram.StartInfo(["--headless", "--scene", CoinStressScene.Name, "--data-dir", folder.Path]),
+        };
+        game.OutputDataReceived += static (_, _) => { };
+        game.ErrorDataReceived += static (_, _) => { };
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        Thread.Sleep(lifeMs);
+        // Process.Kill is SIGKILL on Linux: no handler, no last save, no flush.
+        game.Kill();
+        game.WaitForExit();
+    }
+
+    /// <summary>Why the file after a kill is wrong, or null; <paramref name="coins"/> is its balance.</summary>
+    private static string? Judge(DataFolder folder, Dictionary<string, object> expected, int baseCoins, int baseKills, int lastCoins, out int coins)
+    {
+        coins = 0;
+        Dictionary<string, object> found;
+        try
+        {
+            found = PreferenceFile.Read(folder.Preferences);
+        }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
+        foreach ((string key, object value) in expected)
+        {
+            if (key is PrefKeys.HightScore or PrefKeys.DeerKilled) continue;
+            if (!found.TryGetValue(key, out object? kept)) return $"\"{key}\" is missing";
+            if (!kept.Equals(value)) return $"\"{key}\" holds {kept}, not {value}";
+        }
+        if (!found.ContainsKey(PrefKeys.HightScore) || !found.ContainsKey(PrefKeys.DeerKilled)) return "the balance or the kill count is missing";
+        coins = found.Int(PrefKeys.HightScore);
+        int paidKills = found.Int(PrefKeys.DeerKilled) - baseKills;
+        if (coins - baseCoins != CoinsPerKill * paidKills) return $"balance {coins} was never stored: {paidKills} kills were paid on {baseCoins}";
+        if (coins < lastCoins) return $"balance went back from {lastCoins} to {coins}";
+        if (folder.SetAside().Length > 0) return "the game found its own file damaged and set it aside";
+        return null;
+    }
+
+    private static bool IsWhole(string path)
+    {
+        try
+        {
+            PreferenceFile.Read(path);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    private sealed class KillTally
+    {
+        public int Kills;
+        public int AfterProgress;
+        public int TornBackups;
+        public List<string> Failures { get; } = new();
+
+        public static KillTally Sum(IEnumerable<KillTally> tallies)
+        {
+            var sum = new KillTally();
+            foreach (KillTally t in tallies)
+            {
+                sum.Kills += t.Kills;
+                sum.AfterProgress += t.AfterProgress;
+                sum.TornBackups += t.TornBackups;
+                sum.Failures.AddRange(t.Failures);
+            }
+            return sum;
+        }
+    }
+}
