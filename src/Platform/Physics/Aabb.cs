@@ -50,19 +50,4 @@ internal struct Aabb
         }
         return result;
     }
-
-    /// <summary>
-    /// Slab test of a ray (origin, reciprocal direction) against the box; <paramref name="entry"/> is where the
-    /// ray enters, clamped to 0 when it starts inside.
-    /// </summary>
-    public readonly bool RayHit(Vector3 origin, Vector3 inverseDirection, float maxDistance, out float entry)
-    {
-        Vector3 t1 = (Min - origin) * inverseDirection;
-        Vector3 t2 = (Max - origin) * inverseDirection;
-        Vector3 near = Vector3.Min(t1, t2);
-        Vector3 far = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
-        return entry <= exit;
-    }
 }

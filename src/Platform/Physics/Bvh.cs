@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace HuntingGame.Platform.Physics;
@@ -17,8 +18,8 @@ internal interface IBvhOverlapVisitor
 
 /// <summary>
 /// A four-wide bounding-volume hierarchy over item bounds, stored flat: each node keeps the boxes of its up to four
-/// children side by side, so one SIMD slab test checks all four. It is built by median splits along the widest
-/// spread of centres (which suits scattered scene objects) and then collapsed from two-wide to four-wide.
+/// children side by side, so one SIMD slab test checks all four. It is built two-wide by surface-area-heuristic
+/// splits along the widest spread of centres and then collapsed to four-wide.
 /// Rebuilding reuses the arrays, so a tree rebuilt every frame allocates nothing once it has reached its size, and
 /// queries take struct visitors, so they allocate nothing either.
 /// </summary>
@@ -26,15 +27,14 @@ internal sealed class Bvh
 {
     private const int LeafSize = 4;
     private const int StackSize = 96;
+    private const int Bins = 12;
 
     /// <summary>Boxes of four children as lanes; a child is a node index, or ~leaf for a leaf.</summary>
     private struct Node
     {
         public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-        public int Child0, Child1, Child2, Child3;
+        public Lanes Children;
         public int Valid;
-
-        public readonly int Child(int lane) => lane switch { 0 => Child0, 1 => Child1, 2 => Child2, _ => Child3 };
 
         public void Set(int lane, in Aabb box, int child)
         {
@@ -44,15 +44,15 @@ internal sealed class Bvh
             MaxX = MaxX.WithElement(lane, box.Max.X);
             MaxY = MaxY.WithElement(lane, box.Max.Y);
             MaxZ = MaxZ.WithElement(lane, box.Max.Z);
-            switch (lane)
-            {
-                case 0: Child0 = child; break;
-                case 1: Child1 = child; break;
-                case 2: Child2 = child; break;
-                default: Child3 = child; break;
-            }
+            Children[lane] = child;
             Valid |= 1 << lane;
         }
+    }
+
+    [InlineArray(4)]
+    private struct Lanes
+    {
+        private int element;
     }
 
     /// <summary>A two-wide node of the first build pass.</summary>
@@ -144,8 +144,7 @@ internal sealed class Bvh
         }
         Vector3 spread = centreBox.Max - centreBox.Min;
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        int half = count / 2;
-        SelectNth(start, start + count - 1, start + half, axis);
+        int half = Partition(start, count, axis, centreBox.Min[axis], spread[axis]);
         int left = binaryCount;
         binaryCount += 2;
         node.Start = left;
@@ -153,6 +152,67 @@ internal sealed class Bvh
         Split(left, start, half);
         Split(left + 1, start + half, count - half);
     }
+
+    /// <summary>
+    /// Splits a run of items along an axis where the surface-area heuristic says a ray pays least (centres sorted
+    /// into a dozen bins); falls back to the median when every centre lands on one side. Returns the left count.
+    /// </summary>
+    private int Partition(int start, int count, int axis, float low, float extent)
+    {
+        int median = count / 2;
+        if (!(extent > 1e-6f))
+        {
+            SelectNth(start, start + count - 1, start + median, axis);
+            return median;
+        }
+        Span<int> binCount = stackalloc int[Bins];
+        Span<Aabb> binBox = stackalloc Aabb[Bins];
+        Span<float> leftCost = stackalloc float[Bins];
+        binBox.Fill(Aabb.Empty);
+        float scale = Bins / extent;
+        for (int i = start; i < start + count; i++)
+        {
+            int b = Bin(order[i], axis, low, scale);
+            binCount[b]++;
+            binBox[b].Include(bounds[order[i]]);
+        }
+        Aabb sweep = Aabb.Empty;
+        int n = 0;
+        for (int b = 0; b < Bins - 1; b++)
+        {
+            sweep.Include(binBox[b]);
+            n += binCount[b];
+            leftCost[b] = n == 0 ? 0f : n * SurfaceArea(sweep);
+        }
+        sweep = Aabb.Empty;
+        n = 0;
+        float best = float.MaxValue;
+        int bestBin = Bins / 2;
+        for (int b = Bins - 1; b > 0; b--)
+        {
+            sweep.Include(binBox[b]);
+            n += binCount[b];
+            float cost = leftCost[b - 1] + (n == 0 ? 0f : n * SurfaceArea(sweep));
+            if (cost < best)
+            {
+                best = cost;
+                bestBin = b;
+            }
+        }
+        int split = start;
+        for (int i = start; i < start + count; i++)
+        {
+            if (Bin(order[i], axis, low, scale) >= bestBin) continue;
+            (order[i], order[split]) = (order[split], order[i]);
+            split++;
+        }
+        int left = split - start;
+        if (left > 0 && left < count) return left;
+        SelectNth(start, start + count - 1, start + median, axis);
+        return median;
+    }
+
+    private int Bin(int item, int axis, float low, float scale) => Math.Clamp((int)((centres[item][axis] - low) * scale), 0, Bins - 1);
 
     /// <summary>Partial sort of the item order so the nth entry holds the median centre along the axis.</summary>
     private void SelectNth(int low, int high, int nth, int axis)
@@ -282,9 +342,10 @@ internal sealed class Bvh
             enter.CopyTo(near);
             // Push the children far to near, so the nearest is searched first.
             int pushedFrom = top;
-            for (int lane = 0; lane < 4; lane++)
+            while (hits != 0)
             {
-                if ((hits & (1 << lane)) == 0) continue;
+                int lane = BitOperations.TrailingZeroCount(hits);
+                hits &= hits - 1;
                 float t = near[lane];
                 int at = top++;
                 while (at > pushedFrom && entries[at - 1] < t)
@@ -293,7 +354,7 @@ internal sealed class Bvh
                     entries[at] = entries[at - 1];
                     at--;
                 }
-                stack[at] = node.Child(lane);
+                stack[at] = node.Children[lane];
                 entries[at] = t;
             }
         }
@@ -337,9 +398,10 @@ internal sealed class Bvh
                                        Vector128.LessThanOrEqual(node.MinY, qMaxY) & Vector128.GreaterThanOrEqual(node.MaxY, qMinY) &
                                        Vector128.LessThanOrEqual(node.MinZ, qMaxZ) & Vector128.GreaterThanOrEqual(node.MaxZ, qMinZ);
             int hits = (int)overlap.ExtractMostSignificantBits() & node.Valid;
-            for (int lane = 0; lane < 4; lane++)
+            while (hits != 0)
             {
-                if ((hits & (1 << lane)) != 0) stack[top++] = node.Child(lane);
+                stack[top++] = node.Children[BitOperations.TrailingZeroCount(hits)];
+                hits &= hits - 1;
             }
         }
     }

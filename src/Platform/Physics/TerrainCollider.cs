@@ -212,39 +212,50 @@ public sealed class TerrainCollider : Collider
         return start <= end;
     }
 
+    /// <summary>
+    /// Contact of a shape with the ground, measured against the ground's local slope under the shape's lowest
+    /// points (sphere and capsule centres, box corners). Cheap enough for a herd that stands on the terrain every
+    /// frame; the rigid-body simulation uses the exact triangles.
+    /// </summary>
     internal override bool CollideConvex(in ConvexShape shape, out Vector3 point, out Vector3 normal, out float penetration)
     {
         point = normal = default;
         penetration = float.NegativeInfinity;
         if (blocksX == 0) return false;
-        Aabb box = shape.Bounds().Expanded(ContactSkin);
-        int cells = resolution - 1;
-        int x0 = Math.Clamp((int)MathF.Floor((box.Min.X - corner.X) / CellX), 0, cells - 1);
-        int x1 = Math.Clamp((int)MathF.Floor((box.Max.X - corner.X) / CellX), 0, cells - 1);
-        int z0 = Math.Clamp((int)MathF.Floor((box.Min.Z - corner.Z) / CellZ), 0, cells - 1);
-        int z1 = Math.Clamp((int)MathF.Floor((box.Max.Z - corner.Z) / CellZ), 0, cells - 1);
-        if (box.Max.X < corner.X || box.Max.Z < corner.Z || box.Min.X > corner.X + size.X || box.Min.Z > corner.Z + size.Y) return false;
-        bool found = false;
-        for (int z = z0; z <= z1; z++)
+        switch (shape.Kind)
         {
-            for (int x = x0; x <= x1; x++)
-            {
-                Cell(x, z, out Vector3 p00, out Vector3 p10, out Vector3 p01, out Vector3 p11);
-                if (box.Min.Y > MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y))) continue;
-                found |= Deeper(shape, new TriangleSupport(p00, p11, p10), ref point, ref normal, ref penetration);
-                found |= Deeper(shape, new TriangleSupport(p00, p01, p11), ref point, ref normal, ref penetration);
-            }
+            case ConvexKind.Box:
+                for (int i = 0; i < 8; i++)
+                {
+                    Vector3 corner = shape.Position +
+                                     shape.AxisX * ((i & 1) == 0 ? -shape.HalfExtents.X : shape.HalfExtents.X) +
+                                     shape.AxisY * ((i & 2) == 0 ? -shape.HalfExtents.Y : shape.HalfExtents.Y) +
+                                     shape.AxisZ * ((i & 4) == 0 ? -shape.HalfExtents.Z : shape.HalfExtents.Z);
+                    Probe(corner, 0f, ref point, ref normal, ref penetration);
+                }
+                break;
+            case ConvexKind.Sphere:
+                Probe(shape.Position, shape.Radius, ref point, ref normal, ref penetration);
+                break;
+            default:
+                shape.Segment(out Vector3 a, out Vector3 b);
+                Probe(a, shape.Radius, ref point, ref normal, ref penetration);
+                Probe(b, shape.Radius, ref point, ref normal, ref penetration);
+                break;
         }
-        return found;
+        return penetration > -ContactSkin;
     }
 
-    private static bool Deeper(in ConvexShape shape, in TriangleSupport triangle, ref Vector3 point, ref Vector3 normal, ref float penetration)
+    private void Probe(Vector3 centre, float radius, ref Vector3 point, ref Vector3 normal, ref float penetration)
     {
-        if (!ContactTests.ConvexTriangle(shape, triangle, out Vector3 p, out Vector3 n, out float depth) || depth <= penetration) return false;
-        point = p;
-        normal = n;
+        if (!Contains(centre.X, centre.Z)) return;
+        Vector3 up = NormalAt(centre.X, centre.Z);
+        float height = HeightAt(centre.X, centre.Z);
+        float depth = radius - (centre.Y - height) * up.Y;
+        if (depth <= penetration) return;
         penetration = depth;
-        return true;
+        normal = -up;
+        point = centre - up * radius;
     }
 
     /// <summary>World-space triangles of the grid for the rigid-body simulation's static scenery.</summary>

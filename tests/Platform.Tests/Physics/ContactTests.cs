@@ -82,6 +82,37 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_body_set_down_on_sloping_terrain_touches_it_once_while_it_walks_along_it()
+    {
+        var scene = new PhysicsScene();
+        SceneObject ground = scene.World.CreateObject("ground");
+        ground.Transform.Position = new Vector3(-20f, 0f, -20f);
+        TerrainCollider terrain = ground.AddComponent<TerrainCollider>(t =>
+        {
+            t.size = new Vector2(40f, 40f);
+            t.resolution = 41;
+            t.heights = new float[41 * 41];
+            for (int i = 0; i < t.heights.Length; i++) t.heights[i] = (i % 41) * 0.1f;
+        });
+        SceneObject deer = scene.Sphere("deer", new Vector3(0f, 10f, 0f), 0.5f);
+        PhysicsScene.Kinematic(deer);
+        ContactLog log = deer.AddComponent<ContactLog>();
+        scene.Run(2);
+        Assert.Empty(log.Collisions);
+
+        for (int i = 0; i < 60; i++)
+        {
+            float x = i * 0.1f;
+            deer.Transform.Position = new Vector3(x, terrain.HeightAt(x, 0f) + 0.5f, 0f);
+            scene.Run(1);
+        }
+
+        Collision touch = Assert.Single(log.Collisions);
+        Assert.Same(terrain, touch.Collider);
+        Assert.True(touch.Normal.Y > 0.9f, "pushed up, out of the ground");
+    }
+
+    [Fact]
     public void Two_pieces_of_scenery_never_report_contacts_and_neither_do_colliders_of_one_body()
     {
         var scene = new PhysicsScene();
