@@ -19,6 +19,9 @@ internal sealed class ViewState
     public float Far;
     public Frustum Frustum;
 
+    /// <summary>GL-space view times projection (System.Numerics, row vectors, depth 0..1), as culled against.</summary>
+    public Matrix4x4 ViewProjection;
+
     public void Set(Camera camera, float aspect, float farLimit)
     {
         Platform.Engine.Transform t = camera.Transform;
@@ -33,7 +36,8 @@ internal sealed class ViewState
         Far = Math.Max(Near + 1f, Math.Min(camera.FarClip, farLimit));
         Matrix4x4 view = Matrix4x4.CreateLookAt(GlPosition, GlPosition + GlForward, GlUp);
         Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Rotations.DegToRad, aspect, Near, Far);
-        Frustum = Frustum.FromViewProjection(view * projection);
+        ViewProjection = view * projection;
+        Frustum = Frustum.FromViewProjection(ViewProjection);
     }
 
     public Camera3D ToRaylibCamera() => new()

@@ -84,28 +84,36 @@ public sealed class Terrain : Component
     {
         Vector3 origin = Transform.Position;
         if (!HasValidGrid) return origin.Y;
-        float gx = Math.Clamp((worldX - origin.X) / CellSizeX, 0f, Resolution - 1);
-        float gz = Math.Clamp((worldZ - origin.Z) / CellSizeZ, 0f, Resolution - 1);
-        int x0 = Math.Min((int)gx, Resolution - 2);
-        int z0 = Math.Min((int)gz, Resolution - 2);
-        float fx = gx - x0;
-        float fz = gz - z0;
-        float h00 = Sample(x0, z0);
-        float h11 = Sample(x0 + 1, z0 + 1);
-        float local = fx >= fz
-            ? h00 + (Sample(x0 + 1, z0) - h00) * fx + (h11 - Sample(x0 + 1, z0)) * fz
-            : h00 + (Sample(x0, z0 + 1) - h00) * fz + (h11 - Sample(x0, z0 + 1)) * fx;
-        return origin.Y + local;
+        (int x0, int z0, float fx, float fz) = Locate(worldX - origin.X, worldZ - origin.Z);
+        (float slopeX, float slopeZ) = TriangleSlopes(x0, z0, fx, fz);
+        return origin.Y + Sample(x0, z0) + slopeX * fx + slopeZ * fz;
     }
 
-    /// <summary>Unit upward normal of the ground at a world X and Z.</summary>
+    /// <summary>Unit upward normal of the drawn triangle under a world X and Z.</summary>
     public Vector3 NormalAt(float worldX, float worldZ)
     {
-        float dx = CellSizeX;
-        float dz = CellSizeZ;
-        float slopeX = (HeightAt(worldX + dx, worldZ) - HeightAt(worldX - dx, worldZ)) / (2f * dx);
-        float slopeZ = (HeightAt(worldX, worldZ + dz) - HeightAt(worldX, worldZ - dz)) / (2f * dz);
-        return Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
+        if (!HasValidGrid) return Vector3.UnitY;
+        Vector3 origin = Transform.Position;
+        (int x0, int z0, float fx, float fz) = Locate(worldX - origin.X, worldZ - origin.Z);
+        (float slopeX, float slopeZ) = TriangleSlopes(x0, z0, fx, fz);
+        return Vector3.Normalize(new Vector3(-slopeX / CellSizeX, 1f, -slopeZ / CellSizeZ));
+    }
+
+    /// <summary>The grid square under a local point and the point's place in it (0..1 each way).</summary>
+    private (int X, int Z, float Fx, float Fz) Locate(float localX, float localZ)
+    {
+        float gx = Math.Clamp(localX / CellSizeX, 0f, Resolution - 1);
+        float gz = Math.Clamp(localZ / CellSizeZ, 0f, Resolution - 1);
+        int x0 = Math.Min((int)gx, Resolution - 2);
+        int z0 = Math.Min((int)gz, Resolution - 2);
+        return (x0, z0, gx - x0, gz - z0);
+    }
+
+    /// <summary>Height change per grid square along X and Z on the triangle holding (fx, fz).</summary>
+    private (float X, float Z) TriangleSlopes(int x0, int z0, float fx, float fz)
+    {
+        float h00 = Sample(x0, z0), h10 = Sample(x0 + 1, z0), h01 = Sample(x0, z0 + 1), h11 = Sample(x0 + 1, z0 + 1);
+        return fx >= fz ? (h10 - h00, h11 - h10) : (h11 - h01, h01 - h00);
     }
 
     /// <summary>True when a world X and Z lie over the grid.</summary>
