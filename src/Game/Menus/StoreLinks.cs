@@ -14,4 +14,7 @@ public static class StoreLinks
 
     /// <summary>The studio's other games: no page yet.</summary>
     public const string MoreGames = "";
+
+    /// <summary>The store page of the off-road game, whose link pays the one-time bonus.</summary>
+    public const string OffroadGamePage = "https://store.huntinggame.example/games/offroad-racer";
 }

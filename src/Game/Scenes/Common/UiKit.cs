@@ -1,4 +1,5 @@
 using System.Numerics;
+using HuntingGame.Platform.Animation;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Rendering;
 using HuntingGame.Platform.UI;
@@ -118,4 +119,57 @@ public static class UiKit
         image.raycastTarget = false;
         return image;
     }
+
+    /// <summary>
+    /// A horizontal slider over a dark track: the player drags it when <paramref name="interactive"/> (with a round
+    /// handle), otherwise it is a read-only stat bar the game sets.
+    /// </summary>
+    public static Slider Slider(SceneObject parent, string name, UiPlacement placement, float min, float max, Colour fill, bool interactive)
+    {
+        SceneObject track = Panel(parent, name, placement, UiTheme.BarBack);
+        SceneObject front = Group(track, "Fill", UiRect.Stretch(3f));
+        var image = front.AddComponent<Image>();
+        image.sprite = UiSprites.Rounded;
+        image.color = fill;
+        image.raycastTarget = false;
+        var slider = track.AddComponent<Slider>();
+        slider.interactable = interactive;
+        // A read-only bar keeps its colours: the disabled tint would grey it out.
+        slider.disabledColor = Colour.White;
+        slider.fillRect = front.GetComponent<UiRect>();
+        slider.minValue = min;
+        slider.maxValue = max;
+        if (interactive)
+        {
+            float size = placement.SizeDelta.Y * 1.6f;
+            SceneObject handle = Group(track, "Handle", UiRect.Anchored(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size)));
+            var knob = handle.AddComponent<Image>();
+            knob.sprite = UiSprites.Circle;
+            knob.color = UiTheme.Text;
+            knob.raycastTarget = false;
+            slider.handleRect = handle.GetComponent<UiRect>();
+        }
+        return slider;
+    }
+
+    /// <summary>
+    /// Gives a panel its menu motion: it fades and grows in each time it opens, and carries the "exit" clip that a
+    /// panel switch plays before hiding it. Both run on real time.
+    /// </summary>
+    public static ClipAnimation PanelClips(SceneObject panel)
+    {
+        panel.AddComponent<CanvasGroup>();
+        var clips = panel.AddComponent<ClipAnimation>();
+        clips.useUnscaledTime = true;
+        clips.AddClip(PanelExit);
+        clips.clip = PanelEnter;
+        clips.playAutomatically = true;
+        return clips;
+    }
+
+    private static readonly AnimationClip PanelEnter =
+        AnimationClip.Create("enter", 0.25f).Scale(0.94f, 1f, Ease.Out).Alpha(0f, 1f, Ease.Out);
+
+    private static readonly AnimationClip PanelExit =
+        AnimationClip.Create("exit", 0.3f).Scale(1f, 0.92f, Ease.In).Alpha(1f, 0f, Ease.In);
 }
