@@ -55,6 +55,9 @@ internal static class ObjectCloner
                 case EngineObject or Transform:
                     if (map.TryGetValue(value, out object? replacement)) field.SetValue(component, replacement);
                     break;
+                case Delegate handler when Retarget(handler, map) is { } retargeted:
+                    field.SetValue(component, retargeted);
+                    break;
                 case Array array when NeedsCopy(array, map):
                     var copy = (Array)array.Clone();
                     for (int i = 0; i < copy.Length; i++)
@@ -66,6 +69,25 @@ internal static class ObjectCloner
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A handler bound to a component of the copied tree (a hit relayed to the creature's own method) is bound to
+    /// the copy's component instead; handlers bound elsewhere stay as they are. Null when nothing changes.
+    /// </summary>
+    private static Delegate? Retarget(Delegate handler, Dictionary<object, object> map)
+    {
+        Delegate[] parts = handler.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Target is { } target && map.TryGetValue(target, out object? copy))
+            {
+                parts[i] = Delegate.CreateDelegate(parts[i].GetType(), copy, parts[i].Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts) : null;
     }
 
     private static bool NeedsCopy(Array array, Dictionary<object, object> map)
@@ -87,6 +109,7 @@ internal static class ObjectCloner
             {
                 Type ft = f.FieldType;
                 if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(Transform) || ft == typeof(object) ||
+                    typeof(Delegate).IsAssignableFrom(ft) ||
                     (ft.IsArray && !ft.GetElementType()!.IsValueType))
                 {
                     fields.Add(f);

@@ -92,11 +92,34 @@ public class DestroyTests
         Assert.Equal(0, link.Starts);
     }
 
+    [Fact]
+    public void A_handler_bound_to_a_component_of_the_template_calls_the_copys_component()
+    {
+        var t = Started();
+        SceneObject template = World.CreateTemplate("deer");
+        var linker = template.AddComponent<Linker>();
+        var relay = template.AddComponent<Relay>();
+        relay.OnHit = linker.CountHit;
+
+        SceneObject clone = t.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        clone.GetComponent<Relay>()!.OnHit!();
+
+        Assert.Equal(1, clone.GetComponent<Linker>()!.Hits);
+        Assert.Equal(0, linker.Hits);
+    }
+
     private sealed class Linker : Behaviour
     {
         public SceneObject? Part;
         public SceneObject? Outside;
         public int Starts;
+        public int Hits;
         protected override void Start() => Starts++;
+        public void CountHit() => Hits++;
+    }
+
+    private sealed class Relay : Component
+    {
+        public Action? OnHit;
     }
 }
