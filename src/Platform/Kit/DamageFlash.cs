@@ -7,7 +7,7 @@ namespace HuntingGame.Platform.Kit;
 /// The kit's side of the level's damage-flash overlay. The creatures' strikes only flash that overlay (they play
 /// its clip animation), so this component, on the overlay's object, hurts the <see cref="player"/> by
 /// <see cref="damagePerFlash"/> each time one of the overlay's clips starts. <see cref="Flash"/> does the same
-/// from code.
+/// from code. Leave the overlay's automatic play off: a clip that starts on activation would count as a strike.
 /// </summary>
 public sealed class DamageFlash : Behaviour
 {

@@ -8,7 +8,8 @@ namespace HuntingGame.Platform.Kit;
 /// <summary>
 /// Mouse look for the head of an <see cref="FpsPlayer"/>: the mouse turns the body left and right and tips the
 /// head up and down. The cursor is locked while playing and free while game time stands still, while
-/// <see cref="lookEnabled"/> is off (a panel is up) or once the player is dead. Holding the right mouse button
+/// <see cref="lookEnabled"/> is off or once the player is dead; a panel shown without stopping time (the timed
+/// level slows it to 0.2) turns <see cref="lookEnabled"/> off to get the cursor. Holding the right mouse button
 /// with a scoped weapon zooms the <see cref="Camera"/> on this object in, and <see cref="ScopeActive"/> tells
 /// the renderer to draw the scope. The menu stores the sensitivity as a percentage under "MouseSensitivity".
 /// </summary>

@@ -21,8 +21,6 @@ internal sealed class DynamicsBridge
     private Jitter2.World? simulation;
     private float accumulator;
 
-    public bool Running => simulation is not null;
-
     public void Step(float deltaTime, Vector3 gravity, List<Rigidbody> bodies, List<Collider> colliders)
     {
         if (!AnyDynamic(bodies))

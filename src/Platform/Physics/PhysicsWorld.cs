@@ -17,6 +17,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> subtree = new();
+    // Scratch lists reused by the queries, so they allocate nothing.
+    private readonly List<RaycastHit> allHits = new();
+    private readonly List<int> overlapScratch = new();
+    private readonly List<Collider> blockers = new();
     private readonly Bvh staticTree = new();
     private readonly Bvh movingTree = new();
     private readonly ContactTracker contacts = new();
@@ -315,8 +319,6 @@ public sealed class PhysicsWorld : IFrameSystem
         return count;
     }
 
-    private readonly List<RaycastHit> allHits = new();
-
     private struct AllVisitor : IBvhRayVisitor
     {
         public Collider[] Items;
@@ -421,9 +423,6 @@ public sealed class PhysicsWorld : IFrameSystem
             if (c.CollideConvex(shape, out _, out _, out float depth) && depth > 0f) results.Add(c);
         }
     }
-
-    private readonly List<int> overlapScratch = new();
-    private readonly List<Collider> blockers = new();
 
     private struct OverlapVisitor : IBvhOverlapVisitor
     {
