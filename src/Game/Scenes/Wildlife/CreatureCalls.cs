@@ -1,0 +1,56 @@
+using HuntingGame.Game.Wildlife;
+using HuntingGame.Platform.Audio;
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Game.Scenes.Wildlife;
+
+/// <summary>
+/// A creature's voice, on a child of the creature with its own audio source: a call now and then while it lives
+/// (a stag's bellow, a dinosaur's roar) and one cry when it dies.
+/// </summary>
+public sealed class CreatureCalls : Behaviour
+{
+    public AudioClip? call;
+    public AudioClip? deathCry;
+    public float minInterval = 9f;
+    public float maxInterval = 24f;
+
+    private AudioSource? voice;
+    private StagAi? stag;
+    private DinoAi? dino;
+    private EnemyAi? enemy;
+    private float untilCall;
+    private bool cried;
+
+    protected override void Start()
+    {
+        voice = GetComponent<AudioSource>();
+        stag = GetComponentInParent<StagAi>();
+        dino = GetComponentInParent<DinoAi>();
+        enemy = GetComponentInParent<EnemyAi>();
+        // Creatures of one herd should not all call on the same beat.
+        untilCall = Random.Range(minInterval * 0.3f, maxInterval);
+    }
+
+    protected override void Update()
+    {
+        if (voice == null) return;
+        if (IsDead())
+        {
+            if (cried) return;
+            cried = true;
+            voice.PlayOneShot(deathCry);
+            return;
+        }
+
+        untilCall -= Time.DeltaTime;
+        if (untilCall > 0f) return;
+        untilCall = Random.Range(minInterval, maxInterval);
+        voice.PlayOneShot(call);
+    }
+
+    private bool IsDead() =>
+        (stag != null && stag.isDead) ||
+        (dino != null && dino.BulletHit >= DinoAi.DeadCondition) ||
+        (enemy != null && enemy.BulletHit >= EnemyAi.DeadCondition);
+}
