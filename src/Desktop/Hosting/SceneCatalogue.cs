@@ -1,3 +1,4 @@
+using HuntingGame.Game.Scenes;
 using HuntingGame.Game.Scenes.Sandbox;
 using HuntingGame.Game.Scenes.Stress;
 using HuntingGame.Platform.Engine;
@@ -10,6 +11,7 @@ internal static class SceneCatalogue
     public static SceneRegistry Create()
     {
         var registry = new SceneRegistry();
+        GameScenes.Register(registry);
         SandboxScene.Register(registry);
         CoinStressScene.Register(registry);
         return registry;

@@ -29,5 +29,6 @@ public static class GameScenes
         registry.Register(SceneNames.Menu, MenuIndex, MenuScene.Build);
         registry.Alias(SceneNames.MainMenu, SceneNames.Menu);
         registry.Register(SceneNames.Inventory, InventoryIndex, InventoryScene.Build);
+        registry.Register(Desert.DesertScene.Name, Desert.DesertScene.BuildIndex, Desert.DesertScene.Build);
     }
 }
