@@ -32,6 +32,19 @@ internal sealed class GameSceneRun
 
     public SceneObject Object(string name) => World.Find(name) ?? throw new Xunit.Sdk.XunitException($"No active object \"{name}\" in '{Scene}'.");
 
+    /// <summary>An object of the open scene by name, shown or hidden.</summary>
+    public SceneObject Any(string name)
+    {
+        foreach (SceneObject obj in World.AllObjects)
+        {
+            if (obj.Name == name) return obj;
+        }
+        throw new Xunit.Sdk.XunitException($"No object \"{name}\" in '{Scene}'.");
+    }
+
+    public T Component<T>() where T : Component =>
+        World.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"No active {typeof(T).Name} in '{Scene}'.");
+
     public int Errors => T.LogSink.Count(LogLevel.Error);
 
     public int SceneLoads(string name) => T.LogSink.Entries.Count(e => e.Message == "scene loaded: " + name);
