@@ -3,6 +3,7 @@ using HuntingGame.Game.Level;
 using HuntingGame.Game.Menus;
 using HuntingGame.Game.State;
 using HuntingGame.Game.Tests.Support;
+using HuntingGame.Game.Wildlife;
 using HuntingGame.Platform.Audio;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Kit;
@@ -339,5 +340,33 @@ public class GameMaster1Tests
         level.Master.rateUsLink = "https://store.huntinggame.example/games/mountain";
         level.Master.RateUS();
         Assert.Equal(new[] { "https://store.huntinggame.example/games/mountain" }, level.T.Links.Opened);
+    }
+
+    [Fact]
+    public void Kills_in_a_mountain_level_pay_through_the_coin_bank_and_nothing_fails_without_a_hunting_controller()
+    {
+        DinoAi dino = null!;
+        CharacterHealth character = null!;
+        var level = new MountainLevel(content: w =>
+        {
+            Wildlife.WildlifeFixture.Ground(w);
+            SceneObject raptor = w.CreateObject("Raptor");
+            raptor.Transform.Position = new System.Numerics.Vector3(0f, 0f, 40f);
+            raptor.AddComponent<HuntingGame.Platform.Animation.Animator>();
+            raptor.AddComponent<HuntingGame.Platform.Navigation.NavAgent>();
+            raptor.AddComponent<AudioSource>();
+            raptor.AddComponent<HuntingGame.Platform.Physics.Rigidbody>();
+            dino = raptor.AddComponent<DinoAi>();
+            character = w.CreateObject("Character").AddComponent<CharacterHealth>();
+        });
+        level.T.Frames(1);
+        for (int i = 0; i < DinoAi.DeadCondition; i++) dino.ApplyDamage();
+        character.ApplyDamage(1000f);
+        level.T.Frames(3);
+
+        Assert.Equal(DinoAi.KillCoins, level.Bank.score);
+        Assert.Equal(DinoAi.KillCoins, level.T.Prefs.GetInt(PrefKeys.HightScore));
+        Assert.Equal("GamePlayPanel", level.Master.PanelName);
+        level.AssertNoFaults();
     }
 }
