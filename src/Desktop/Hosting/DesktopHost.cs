@@ -3,14 +3,16 @@ using System.Numerics;
 using HuntingGame.Desktop.CommandLine;
 using HuntingGame.Desktop.Input;
 using HuntingGame.Desktop.Rendering;
+using HuntingGame.Desktop.UI;
 using HuntingGame.Platform.Input;
+using HuntingGame.Platform.UI;
 using Raylib_cs;
 
 namespace HuntingGame.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window: each frame steps the world by the real frame time, then draws the scene and the
-/// interface. A fault that escapes a frame is logged and shown on screen; the game keeps running.
+/// The game in a window: each frame steps the world by the real frame time, then draws the scene, the
+/// interface and the ads. A fault that escapes a frame is logged and shown on screen; the game keeps running.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -54,10 +56,14 @@ internal sealed class DesktopHost
         session.World.Services.Require<InputSystem>().AddFeeder(new RaylibInputFeeder());
 
         SceneRenderer? renderer = null;
+        UiRenderer? ui = null;
         try
         {
             renderer = new SceneRenderer(session.Log);
-            Loop(renderer);
+            var text = new UiText(session.Log);
+            var pictures = new PictureLibrary();
+            ui = new UiRenderer(text, pictures);
+            Loop(renderer, ui, new AdOverlayRenderer(text, pictures));
             session.Log.Info($"The last frame drew {renderer.LastTriangles} triangles.");
         }
         catch (Exception e)
@@ -67,6 +73,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            ui?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -74,12 +81,14 @@ internal sealed class DesktopHost
         return ExitCodes.Ok;
     }
 
-    private void Loop(SceneRenderer renderer)
+    private void Loop(SceneRenderer renderer, UiRenderer ui, AdOverlayRenderer ads)
     {
         long previous = 0;
+        UiSystem? interfaceSystem = session.World.Services.Get<UiSystem>();
         while (!quit && !Raylib.WindowShouldClose())
         {
             bool lastFrame = options.Frames is int limit && stats.Frames + 1 >= limit;
+            if (interfaceSystem is not null) interfaceSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             try
             {
                 session.World.Step(Raylib.GetFrameTime());
@@ -96,10 +105,12 @@ internal sealed class DesktopHost
             try
             {
                 renderer.Draw(session.World, width, height);
+                ui.Draw(session.World);
+                ads.Draw(session.World, width, height);
             }
             catch (Exception e)
             {
-                faults.Report("Drawing the scene", e);
+                faults.Report("Drawing the frame", e);
             }
             DrawFaultMessage(width, height);
             if (lastFrame && options.ScreenshotPath is { } finalShot) SaveScreenshot(finalShot);
@@ -147,7 +158,9 @@ internal sealed class DesktopHost
             string full = Path.GetFullPath(path);
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            Image image = Raylib.LoadImageFromScreen();
+            // Shapes and text wait in raylib's batch until the frame ends: draw them before reading the screen.
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
             bool saved = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (saved) session.Log.Info($"Screenshot saved to \"{full}\".");

@@ -1,5 +1,6 @@
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Rendering;
+using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Game.Scenes.Sandbox;
 
@@ -11,11 +12,9 @@ public sealed class DayNightSwitch : Behaviour
 {
     public Light? sun;
     public SkyAndFog? sky;
+    public Text? pressesLabel;
     public bool night;
     public int presses;
-
-    /// <summary>Raised after each switch with the new count, for the label that shows it.</summary>
-    public event Action<int>? Switched;
 
     protected override void Start() => Apply();
 
@@ -24,11 +23,11 @@ public sealed class DayNightSwitch : Behaviour
         night = !night;
         presses++;
         Apply();
-        Switched?.Invoke(presses);
     }
 
     private void Apply()
     {
+        if (pressesLabel is not null) pressesLabel.text = $"Presses: {presses}";
         if (sun is not null)
         {
             sun.SunDirection = night ? new System.Numerics.Vector3(-0.3f, 0.55f, -0.4f) : new System.Numerics.Vector3(0.45f, 0.75f, 0.3f);

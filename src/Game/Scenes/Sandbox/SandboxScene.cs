@@ -27,12 +27,7 @@ public static class SandboxScene
         SandboxProps.Build(world, terrain);
         BuildCamera(world, terrain);
 
-        SceneObject switchObject = world.CreateObject("DayNight");
-        switchObject.AddComponent<DayNightSwitch>(s =>
-        {
-            s.sun = sun;
-            s.sky = sky;
-        });
+        SandboxPanel.Build(world, sun, sky);
     }
 
     private static Terrain BuildTerrain(World world)

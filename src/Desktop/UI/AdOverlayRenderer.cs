@@ -1,0 +1,100 @@
+using System.Drawing;
+using System.Globalization;
+using System.Numerics;
+using HuntingGame.Desktop.Text;
+using HuntingGame.Platform.Ads;
+using HuntingGame.Platform.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace HuntingGame.Desktop.UI;
+
+/// <summary>
+/// Draws the simulated ads over everything: banners where they are anchored and the full-screen ad with its
+/// picture, headline, countdown and the close or skip button, on the 1280 x 720 ad canvas fitted to the window.
+/// </summary>
+internal sealed class AdOverlayRenderer
+{
+    private static readonly Color Backdrop = new(12, 14, 20, 250);
+    private static readonly Color BannerFill = new(250, 250, 246, 245);
+    private static readonly Color ButtonFill = new(240, 180, 40, 255);
+    private static readonly Color Ink = new(30, 32, 40, 255);
+    private static readonly TextAlignment LeftMiddle = new(HorizontalAlignment.Left, VerticalAlignment.Middle, false);
+
+    private readonly UiText text;
+    private readonly PictureLibrary pictures;
+    private readonly string[] countdownTexts = new string[121];
+
+    public AdOverlayRenderer(UiText text, PictureLibrary pictures)
+    {
+        this.text = text;
+        this.pictures = pictures;
+        for (int i = 0; i < countdownTexts.Length; i++) countdownTexts[i] = i.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Draw(World world, int width, int height)
+    {
+        if (world.Services.Get<AdServices>() is not { } ads) return;
+        AdOverlay overlay = ads.Overlay;
+        float scale = MathF.Min(width / AdCanvas.Width, height / AdCanvas.Height);
+        var offset = new Vector2((width - AdCanvas.Width * scale) / 2f, (height - AdCanvas.Height * scale) / 2f);
+        foreach (VisibleBanner banner in overlay.Banners) DrawBanner(banner, scale, offset);
+        if (overlay.FullScreen is { } ad) DrawFullScreen(ad, width, height, scale, offset);
+    }
+
+    private void DrawBanner(VisibleBanner banner, float scale, Vector2 offset)
+    {
+        Rectangle r = Pixels(banner.Bounds, scale, offset);
+        Raylib.DrawRectangleRec(r, BannerFill);
+        Raylib.DrawRectangleLinesEx(r, 1f, Ink.Shade(2f));
+        float pad = r.Height * 0.12f;
+        var icon = new Rectangle(r.X + pad, r.Y + pad, r.Height - 2f * pad, r.Height - 2f * pad);
+        DrawPicture(banner.HouseAd.IconImageName, icon);
+        var words = new Rectangle(icon.X + icon.Width + pad * 2f, r.Y, r.Width - icon.Width - pad * 4f, r.Height);
+        text.Draw(banner.HouseAd.Headline, words, MathF.Min(r.Height * 0.42f, 22f * scale), Ink, LeftMiddle);
+    }
+
+    private void DrawFullScreen(FullScreenAd ad, int width, int height, float scale, Vector2 offset)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Backdrop);
+        HouseAd house = ad.HouseAd;
+        string picture = house.MainImageNames.Count > 0 ? house.MainImageNames[0] : house.IconImageName;
+        DrawPicture(picture, Pixels(new RectangleF(240, 90, 800, 450), scale, offset));
+        text.Draw(house.Headline, Pixels(new RectangleF(240, 552, 800, 48), scale, offset), 34f * scale, Color.White, TextAlignment.Centered);
+        Rectangle action = Pixels(new RectangleF(500, 612, 280, 60), scale, offset);
+        Raylib.DrawRectangleRounded(action, 0.4f, 6, ButtonFill);
+        text.Draw(house.CallToAction, action, 26f * scale, Ink, TextAlignment.Centered);
+
+        if (ad.Kind != FullScreenAdKind.Interstitial && !ad.IsCloseAvailable)
+        {
+            int seconds = Math.Clamp((int)MathF.Ceiling((float)ad.CountdownSeconds), 0, countdownTexts.Length - 1);
+            Rectangle clock = Pixels(new RectangleF(24, 16, 64, 48), scale, offset);
+            Raylib.DrawRectangleRounded(clock, 0.4f, 6, Ink);
+            text.Draw(countdownTexts[seconds], clock, 26f * scale, Color.White, TextAlignment.Centered);
+        }
+        if (ad.IsCloseAvailable)
+        {
+            Rectangle close = Pixels(AdOverlay.CloseButtonBounds, scale, offset);
+            Raylib.DrawCircleV(new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Width / 2f, Color.White);
+            SpritePainter.Draw(Platform.UI.UiSprites.Close, Inset(close, close.Width * 0.22f), Ink);
+        }
+        if (ad.IsSkipAvailable)
+        {
+            Rectangle skip = Pixels(AdOverlay.SkipButtonBounds, scale, offset);
+            Raylib.DrawRectangleRounded(skip, 0.4f, 6, Color.White);
+            text.Draw("Skip", skip, 26f * scale, Ink, TextAlignment.Centered);
+        }
+    }
+
+    private void DrawPicture(string name, Rectangle target)
+    {
+        Texture2D texture = pictures.Get(name);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, Color.White);
+    }
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
+
+    private static Rectangle Pixels(RectangleF r, float scale, Vector2 offset) =>
+        new(offset.X + r.X * scale, offset.Y + r.Y * scale, r.Width * scale, r.Height * scale);
+}
