@@ -1,0 +1,83 @@
+using HuntingGame.Game.Menus;
+using HuntingGame.Game.Scenes;
+using HuntingGame.Game.Scenes.Sandbox;
+using HuntingGame.Game.Scenes.Stress;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Hosting;
+using HuntingGame.Platform.Input;
+using HuntingGame.Platform.UI;
+
+namespace HuntingGame.Reliability.Tests.Support;
+
+/// <summary>
+/// The tests that run the game's scenes in this process share the game's static fields (the level numbers of
+/// the level screens), so they run one after another.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class InProcessGameCollection
+{
+    public const string Name = "In-process game";
+}
+
+/// <summary>
+/// One headless run of the whole game in this process, set up as the headless program sets itself up: every
+/// scene of the game and the developer scenes, every platform layer with its headless defaults (silent audio,
+/// simulated ads, links recorded instead of opened), a host that honours the game's quit, and an empty
+/// preference store. The clock is a manual one, so tests can move it.
+/// </summary>
+internal sealed class InProcessGame
+{
+    public const float Step = 1f / 60f;
+
+    public InProcessGame(int seed, ManualClock? clock = null)
+    {
+        GameScenes.Register(Scenes);
+        SandboxScene.Register(Scenes);
+        CoinStressScene.Register(Scenes);
+        Clock = clock ?? new ManualClock(new DateTime(2026, 12, 22, 12, 0, 0));
+        var log = new Log();
+        log.AddSink(LogSink);
+        World = new World(new WorldOptions { Scenes = Scenes, Log = log, Prefs = Prefs, Clock = Clock, Seed = seed });
+        PlatformSystems.Install(World, new PlatformSetup());
+        World.Services.Add(Quit);
+        Ui = World.Services.Require<UiSystem>();
+        Input = World.Services.Require<InputState>();
+        Links = (RecordingLinkOpener)World.Services.Require<ILinkOpener>();
+    }
+
+    public SceneRegistry Scenes { get; } = new();
+    public World World { get; }
+    public MemoryPreferenceStore Prefs { get; } = new();
+    public ManualClock Clock { get; }
+    public MemoryLogSink LogSink { get; } = new();
+    public QuitRequest Quit { get; } = new();
+    public UiSystem Ui { get; }
+    public InputState Input { get; }
+    public RecordingLinkOpener Links { get; }
+
+    /// <summary>Every scene the game can open, in build order.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry);
+        SandboxScene.Register(registry);
+        CoinStressScene.Register(registry);
+        return registry.Scenes.Select(s => s.Name).ToList();
+    }
+
+    public InProcessGame Open(string scene)
+    {
+        World.Start(scene);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) World.Step(Step);
+    }
+
+    public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Step));
+
+    /// <summary>Presses a button by name as a click would; fails the test when there is no such button to press.</summary>
+    public void Press(string button) => Assert.True(Ui.Press(button), $"no pressable button \"{button}\" in {World.Scenes.ActiveSceneName}");
+}
