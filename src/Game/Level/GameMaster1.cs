@@ -50,10 +50,10 @@ public sealed class GameMaster1 : Behaviour
 
     private static readonly string[] UnlockKeys = BuildUnlockKeys();
 
+    /// <summary>One slot per minute and rounded second of the starting countdown; texts are immutable, so runs may share them.</summary>
+    private static readonly string?[] ClockTexts = new string?[((int)StartingTime / 60 + 1) * 61];
+
     private readonly NumberLabel balanceLabel = new();
-    private int shownMinutes;
-    private int shownSeconds;
-    private string timerLabel = "";
     private float shownDamage = float.NaN;
     private string damageLabel = "";
 
@@ -114,18 +114,19 @@ public sealed class GameMaster1 : Behaviour
         float shown = MathF.Max(TimeLeft, 0f);
         float minutes = MathF.Floor(shown / 60f);
         float seconds = shown % 60f;
-        if (TimerTex != null) TimerTex.text = TimerLabel(Round(minutes), Round(seconds));
+        if (TimerTex != null) TimerTex.text = ClockText(Round(minutes), Round(seconds));
         if (damageText != null) damageText.text = DamageLabel();
     }
 
-    /// <summary>"mm:ss", each part with at least two digits; rebuilt only when a part changes.</summary>
-    private string TimerLabel(int minutes, int seconds)
+    /// <summary>
+    /// "mm:ss", each part with at least two digits. The texts of the starting countdown are kept for the whole run,
+    /// so a running clock builds each at most once. Rounded seconds run from 0 to 60 (59.6 s shows 00:60).
+    /// </summary>
+    private static string ClockText(int minutes, int seconds)
     {
-        if (timerLabel.Length > 0 && minutes == shownMinutes && seconds == shownSeconds) return timerLabel;
-        shownMinutes = minutes;
-        shownSeconds = seconds;
-        timerLabel = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
-        return timerLabel;
+        int slot = minutes * 61 + seconds;
+        if (slot < 0 || slot >= ClockTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        return ClockTexts[slot] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
     private string DamageLabel()
