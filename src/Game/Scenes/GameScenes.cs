@@ -30,5 +30,6 @@ public static class GameScenes
         registry.Alias(SceneNames.MainMenu, SceneNames.Menu);
         registry.Register(SceneNames.Inventory, InventoryIndex, InventoryScene.Build);
         registry.Register(Desert.DesertScene.Name, Desert.DesertScene.BuildIndex, Desert.DesertScene.Build);
+        Wildlife.WildlifeScene.Register(registry);
     }
 }

@@ -123,8 +123,8 @@ public static class HudBuilder
         UiKit.Icon(root, "Back", UiSprites.Circle, UiRect.Stretch(), new Colour(0.02f, 0.05f, 0.03f, 0.55f));
         SceneObject disc = UiKit.Group(root, "Disc", UiRect.Stretch(10f));
         disc.AddComponent<InnerMap>();
-        UiKit.Icon(disc, "Rim", UiSprites.Ring, UiRect.Stretch(-4f), UiTheme.PanelEdge with { A = 0.8f });
-        UiKit.Icon(disc, "HalfRing", UiSprites.Ring, UiRect.Stretch(45f), UiTheme.PanelEdge with { A = 0.25f });
+        UiKit.Icon(disc, "Rim", UiSprites.Ring, UiRect.Stretch(-6f), UiTheme.PanelEdge with { A = 0.55f });
+        UiKit.Icon(disc, "HalfRing", UiSprites.Ring, UiRect.Stretch(42f), Colour.White with { A = 0.12f });
         UiKit.Label(disc, "North", "N", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -2f), new Vector2(24f, 22f)),
             UiTheme.SmallSize, UiTheme.PanelEdge);
         UiKit.Group(disc, "Markers", UiRect.Stretch()).AddComponent<MarkerGroup>();

@@ -105,6 +105,7 @@ public static class CreatureBuilder
             HitBox(boxes, "Tail", new Vector3(0f, 1.3f, -2.2f) * size, new Vector3(0.6f, 0.6f, 1.6f) * size);
             HitBox(boxes, "Legs", new Vector3(0f, 0.5f, 0f) * size, new Vector3(1.7f, 1.0f, 2.4f) * size);
         }
+        Presence(root, 1.5f * size);
         Voice(root, AudioClips.DinoRoar, AudioClips.DinoRoar, 8f, 20f);
         root.AddComponent<HitWiring>();
         HudBuilder.RadarMarker(root, RadarIcon.Dinosaur);
@@ -149,9 +150,21 @@ public static class CreatureBuilder
                 m.flash = flash;
             });
         }
+        Presence(root, 1f);
         root.AddComponent<HitWiring>();
         HudBuilder.RadarMarker(root, RadarIcon.Soldier);
         return ai;
+    }
+
+    /// <summary>A small trigger on the creature's own object, so sentries that watch for "Enemy" notice it; shots pass through triggers.</summary>
+    private static void Presence(SceneObject root, float height)
+    {
+        root.AddComponent<SphereCollider>(s =>
+        {
+            s.center = new Vector3(0f, height, 0f);
+            s.radius = 0.5f;
+            s.IsTrigger = true;
+        });
     }
 
     private static SceneObject HitBox(SceneObject parent, string name, Vector3 centre, Vector3 size)
