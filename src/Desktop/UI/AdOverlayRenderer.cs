@@ -52,7 +52,8 @@ internal sealed class AdOverlayRenderer
         var icon = new Rectangle(r.X + pad, r.Y + pad, r.Height - 2f * pad, r.Height - 2f * pad);
         DrawPicture(banner.HouseAd.IconImageName, icon);
         var words = new Rectangle(icon.X + icon.Width + pad * 2f, r.Y, r.Width - icon.Width - pad * 4f, r.Height);
-        text.Draw(banner.HouseAd.Headline, words, MathF.Min(r.Height * 0.42f, 22f * scale), Ink, LeftMiddle);
+        string headline = banner.HouseAd.Headline;
+        text.Draw(headline, words, text.FitSize(headline, MathF.Min(r.Height * 0.42f, 22f * scale), words.Width), Ink, LeftMiddle);
     }
 
     private void DrawFullScreen(FullScreenAd ad, int width, int height, float scale, Vector2 offset)

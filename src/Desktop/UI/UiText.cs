@@ -58,6 +58,13 @@ internal sealed class UiText : IDisposable
         if (label.fontStyle == FontStyle.Bold) renderer.Draw(text, Shifted(box, MathF.Max(1f, size / 30f), 0f), size, colour, alignment);
     }
 
+    /// <summary>The largest size up to <paramref name="size"/> at which one line of the text fits <paramref name="width"/> pixels.</summary>
+    public float FitSize(string text, float size, float width)
+    {
+        float measured = renderer.Measure(text, size).X;
+        return measured > width && measured > 0f ? size * width / measured : size;
+    }
+
     /// <summary>Draws a plain line of text (drop-down rows, ads).</summary>
     public void Draw(string text, Rectangle box, float size, Color colour, TextAlignment alignment) =>
         renderer.Draw(text, box, size, colour, alignment);

@@ -168,6 +168,8 @@ internal static class ShaderSources
             #endif
 
             vec3 colour = mix(albedo * light, albedo, clamp(emission + detail.a, 0.0, 1.0));
+            // A soft shoulder instead of a hard clip, so bright sand and snow in full sun keep their shading.
+            colour = colour / (1.0 + max(colour - 0.8, 0.0));
             finalColor = vec4(mix(colour, fogColour, fog), base.a);
         }
         """;
