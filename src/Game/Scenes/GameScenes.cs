@@ -30,6 +30,7 @@ public static class GameScenes
         registry.Alias(SceneNames.MainMenu, SceneNames.Menu);
         registry.Register(SceneNames.Inventory, InventoryIndex, InventoryScene.Build);
         registry.Register(Desert.DesertScene.Name, Desert.DesertScene.BuildIndex, Desert.DesertScene.Build);
+        Jungle.JungleScene.Register(registry);
         Wildlife.WildlifeScene.Register(registry);
     }
 }
