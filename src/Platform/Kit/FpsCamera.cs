@@ -56,6 +56,12 @@ public sealed class FpsCamera : Behaviour
         if (view is not null) normalFieldOfView = view.FieldOfView;
     }
 
+    /// <summary>Back from the vehicle (or any time off): look on from where the body now faces, not where it faced before.</summary>
+    protected override void OnEnable()
+    {
+        if (player is not null) SyncToBody();
+    }
+
     protected override void Start()
     {
         inventory = GetComponentInParent<WeaponInventory>() ?? GetComponentInChildren<WeaponInventory>() ?? FindObjectOfType<WeaponInventory>();

@@ -74,6 +74,13 @@ public static class HuntingLevel
             p.crosshair = hud.Crosshair;
         });
 
+        gameManager.AddComponent<LevelInput>(i =>
+        {
+            i.hud = hud;
+            i.actions = actions;
+            i.look = player.Look;
+        });
+
         return new HuntingLevelParts
         {
             Ground = ground,
@@ -119,6 +126,15 @@ public static class HuntingLevel
         a.SettingsBack = master.SettingBackClicked;
         a.Home = () => GoHome(master.World!, hud);
         return master;
+    }
+
+    /// <summary>Turns the hunter, before the level starts, to look at a point (the herd, the city's centre).</summary>
+    public static void FaceTowards(HuntingLevelParts level, Vector3 target)
+    {
+        Vector3 d = target - level.PlayerStart;
+        if (d.X * d.X + d.Z * d.Z < 1e-4f) return;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        level.Player.Body.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
     }
 
     /// <summary>Back to the main menu from a level's panel: the game runs at normal speed again behind the loading cover.</summary>

@@ -70,11 +70,12 @@ public static class LevelHudBuilder
         Text killText = UiKit.Label(status, "KillText", "", UiRect.Anchored(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(14f, 50f), new Vector2(280f, 36f)),
             UiTheme.SmallSize + 2f, UiTheme.TextDim, TextAnchor.MiddleLeft);
 
-        SceneObject top = UiKit.Panel(play, "TopBar", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(260f, 52f)));
+        // The top centre stays clear for the banner ad; the level label sits just below it.
+        SceneObject top = UiKit.Panel(play, "TopBar", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(260f, 52f)));
         Text levelText = UiKit.Label(top, "LevelText", "Level: 1", UiRect.Stretch(8f), UiTheme.ButtonTextSize, UiTheme.Gold);
-        Text timerText = UiKit.Label(play, "TimerText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(200f, 44f)), UiTheme.HeadingSize);
-        Text damageText = UiKit.Label(play, "DamageText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(200f, 28f)), UiTheme.SmallSize, UiTheme.TextDim);
-        Text objective = UiKit.Label(play, "ObjectiveText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, timed ? 140f : 72f), new Vector2(520f, 30f)), UiTheme.SmallSize + 1f);
+        Text timerText = UiKit.Label(play, "TimerText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(200f, 44f)), UiTheme.HeadingSize);
+        Text damageText = UiKit.Label(play, "DamageText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 158f), new Vector2(200f, 28f)), UiTheme.SmallSize, UiTheme.TextDim);
+        Text objective = UiKit.Label(play, "ObjectiveText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, timed ? 186f : 118f), new Vector2(520f, 30f)), UiTheme.SmallSize + 1f);
         timerText.SceneObject.SetActive(timed);
         damageText.SceneObject.SetActive(timed);
 

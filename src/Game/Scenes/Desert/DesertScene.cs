@@ -27,15 +27,17 @@ public static class DesertScene
 
         HuntingLevelParts level = HuntingLevel.Build(world, new HuntingLevelSetup(Themes.Desert, Seed: 1000 + levelNumber) { Time = row.Time });
         LevelGround ground = level.Ground;
-        Vector3 heart = ground.WalkablePoint(level.PlayerStart, 45f, 70f);
-        LevelAnchors.DeerTargets(world, ground, heart, 55f);
+        // The herd grazes in sight of the start, so the hunt begins at once.
+        Vector3 heart = ground.WalkablePoint(level.PlayerStart + new Vector3(0f, 0f, 40f), 0f, 8f);
+        HuntingLevel.FaceTowards(level, heart);
+        LevelAnchors.DeerTargets(world, ground, heart, 45f);
         LevelAnchors.Waypoints(world, ground, heart, 60f);
 
         SceneObject herd = world.CreateObject("Herd");
         for (int i = 0; i < row.Roamers; i++)
         {
             SceneObject deer = herd.CreateChild("Deer");
-            deer.Transform.Position = ground.WalkablePoint(heart, 0f, 30f);
+            deer.Transform.Position = ground.WalkablePoint(heart, 0f, 16f);
             deer.Transform.EulerAngles = new Vector3(0f, i * 67f, 0f);
             CreatureBodies.Deer(deer, row.SpeedScale, buck: i % 3 == 0).timethink = 40 + i * 25;
         }

@@ -28,8 +28,8 @@ public static class Themes
         },
         Bands = new[]
         {
-            new TerrainBand(4f, new Colour(0.88f, 0.74f, 0.50f)),
-            new TerrainBand(9f, new Colour(0.92f, 0.78f, 0.54f)),
+            new TerrainBand(4f, new Colour(0.84f, 0.68f, 0.45f)),
+            new TerrainBand(9f, new Colour(0.88f, 0.72f, 0.48f)),
             new TerrainBand(18f, new Colour(0.80f, 0.55f, 0.35f)),
             new TerrainBand(1000f, new Colour(0.70f, 0.42f, 0.27f)),
         },
@@ -41,10 +41,10 @@ public static class Themes
         FogStart = 70f,
         FogEnd = 260f,
         SunDirection = new Vector3(0.15f, 0.97f, 0.1f),
-        SunColour = new Colour(1f, 0.95f, 0.82f),
-        SunIntensity = 1.1f,
-        SkyAmbient = new Colour(0.55f, 0.55f, 0.58f),
-        GroundAmbient = new Colour(0.45f, 0.36f, 0.25f),
+        SunColour = new Colour(1f, 0.93f, 0.80f),
+        SunIntensity = 0.9f,
+        SkyAmbient = new Colour(0.46f, 0.47f, 0.52f),
+        GroundAmbient = new Colour(0.36f, 0.29f, 0.20f),
         Scatter = new[]
         {
             new ScatterLayer("Cacti", MeshShape.Custom, CustomMeshes.Cactus, Colour.White, 90, 0.7f, 1.4f, 170f, Shadows: true, BlocksWalking: true, TrunkRadius: 0.35f, MaxHeight: 12f),
