@@ -29,8 +29,10 @@ internal sealed class InProcessGame
 {
     public const float Step = 1f / 60f;
 
-    public InProcessGame(int seed, ManualClock? clock = null)
+    /// <param name="prefs">The store of an earlier run, to start the game again on the same progress.</param>
+    public InProcessGame(int seed, ManualClock? clock = null, MemoryPreferenceStore? prefs = null)
     {
+        Prefs = prefs ?? new MemoryPreferenceStore();
         GameScenes.Register(Scenes);
         SandboxScene.Register(Scenes);
         CoinStressScene.Register(Scenes);
@@ -47,7 +49,7 @@ internal sealed class InProcessGame
 
     public SceneRegistry Scenes { get; } = new();
     public World World { get; }
-    public MemoryPreferenceStore Prefs { get; } = new();
+    public MemoryPreferenceStore Prefs { get; }
     public ManualClock Clock { get; }
     public MemoryLogSink LogSink { get; } = new();
     public QuitRequest Quit { get; } = new();
@@ -78,6 +80,24 @@ internal sealed class InProcessGame
 
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Step));
 
-    /// <summary>Presses a button by name as a click would; fails the test when there is no such button to press.</summary>
-    public void Press(string button) => Assert.True(Ui.Press(button), $"no pressable button \"{button}\" in {World.Scenes.ActiveSceneName}");
+    /// <summary>Clicks the middle of the laid-out element of that name, through the interface's hit testing as
+    /// a player's click; false when no such element is on screen.</summary>
+    public bool Click(string objectName)
+    {
+        foreach (UiElement element in Ui.Layout.Elements)
+        {
+            if (element.Object.Name == objectName) return Ui.Click(element.Bounds.Center);
+        }
+        return false;
+    }
+
+    /// <summary>Whether an element of that name is laid out (on screen) now.</summary>
+    public bool Shows(string objectName)
+    {
+        foreach (UiElement element in Ui.Layout.Elements)
+        {
+            if (element.Object.Name == objectName) return true;
+        }
+        return false;
+    }
 }
