@@ -30,7 +30,8 @@ internal sealed class InProcessGame
     public const float Step = 1f / 60f;
 
     /// <param name="prefs">The store of an earlier run, to start the game again on the same progress.</param>
-    public InProcessGame(int seed, ManualClock? clock = null, MemoryPreferenceStore? prefs = null)
+    /// <param name="links">The link opener; by default the headless one, which records links instead of opening them.</param>
+    public InProcessGame(int seed, ManualClock? clock = null, MemoryPreferenceStore? prefs = null, Func<Log, ILinkOpener>? links = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         GameScenes.Register(Scenes);
@@ -40,11 +41,11 @@ internal sealed class InProcessGame
         var log = new Log();
         log.AddSink(LogSink);
         World = new World(new WorldOptions { Scenes = Scenes, Log = log, Prefs = Prefs, Clock = Clock, Seed = seed });
-        PlatformSystems.Install(World, new PlatformSetup());
+        PlatformSystems.Install(World, new PlatformSetup { Links = links });
         World.Services.Add(Quit);
         Ui = World.Services.Require<UiSystem>();
         Input = World.Services.Require<InputState>();
-        Links = (RecordingLinkOpener)World.Services.Require<ILinkOpener>();
+        LinkOpener = World.Services.Require<ILinkOpener>();
     }
 
     public SceneRegistry Scenes { get; } = new();
@@ -55,7 +56,10 @@ internal sealed class InProcessGame
     public QuitRequest Quit { get; } = new();
     public UiSystem Ui { get; }
     public InputState Input { get; }
-    public RecordingLinkOpener Links { get; }
+    public ILinkOpener LinkOpener { get; }
+
+    /// <summary>The links handed to the headless opener.</summary>
+    public IReadOnlyList<string> OpenedLinks => ((RecordingLinkOpener)LinkOpener).Opened;
 
     /// <summary>Every scene the game can open, in build order.</summary>
     public static IReadOnlyList<string> SceneNames()
