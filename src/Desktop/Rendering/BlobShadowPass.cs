@@ -30,7 +30,7 @@ internal sealed class BlobShadowPass
     }
 
     /// <summary>Adds a disc under an object whose lowest point is <paramref name="bottom"/> and footprint <paramref name="footprint"/> across.</summary>
-    public void Add(Vector3 bottom, float footprint, ViewState view, long frame)
+    public void Add(Vector3 bottom, float footprint, ViewState view)
     {
         if (world is null || footprint <= 0f) return;
         if (Vector3.DistanceSquared(bottom, view.WorldPosition) > ShadowDistance * ShadowDistance) return;
@@ -49,7 +49,7 @@ internal sealed class BlobShadowPass
         Quaternion tilt = TiltFromUp(up);
         Matrix4x4 world4 = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateFromQuaternion(tilt) *
                            Matrix4x4.CreateTranslation(new Vector3(bottom.X, ground, bottom.Z) + up * Lift);
-        batch.Add(GlSpace.ToRaylib(world4), GlSpace.Point(world4.Translation), size, frame);
+        batch.Add(GlSpace.ToRaylib(world4), GlSpace.Point(world4.Translation), size);
     }
 
     public int Draw(MeshLibrary meshes, SurfaceShader shader) => batch.Draw(meshes, shader);

@@ -24,19 +24,18 @@ internal sealed unsafe class InstanceBatch
 
     public Vector3 GlMax { get; private set; }
 
-    /// <summary>Frame in which something was last added; idle batches are dropped after a while.</summary>
-    public long LastUsedFrame { get; private set; }
+    /// <summary>Frame in which the batch was last asked for; idle batches are dropped after a while.</summary>
+    public long LastUsedFrame { get; set; }
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 raylibMatrix, Vector3 glCentre, float radius, long frame)
+    public void Add(in Matrix4x4 raylibMatrix, Vector3 glCentre, float radius)
     {
         var reach = new Vector3(radius);
         GlMin = Count == 0 ? glCentre - reach : Vector3.Min(GlMin, glCentre - reach);
         GlMax = Count == 0 ? glCentre + reach : Vector3.Max(GlMax, glCentre + reach);
         if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
         transforms[Count++] = raylibMatrix;
-        LastUsedFrame = frame;
     }
 
     /// <summary>Draws the batch and returns the triangles it drew.</summary>
@@ -62,12 +61,16 @@ internal sealed class BatchSet
 
     public IReadOnlyList<InstanceBatch> All => all;
 
-    public InstanceBatch Get(in BatchKey key)
+    /// <summary>The batch of a key, made on first use; asking for it keeps it alive.</summary>
+    public InstanceBatch Get(in BatchKey key, long frame)
     {
-        if (byKey.TryGetValue(key, out InstanceBatch? batch)) return batch;
-        batch = new InstanceBatch(key);
-        byKey.Add(key, batch);
-        all.Add(batch);
+        if (!byKey.TryGetValue(key, out InstanceBatch? batch))
+        {
+            batch = new InstanceBatch(key);
+            byKey.Add(key, batch);
+            all.Add(batch);
+        }
+        batch.LastUsedFrame = frame;
         return batch;
     }
 

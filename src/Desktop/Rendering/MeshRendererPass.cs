@@ -35,14 +35,14 @@ internal sealed class MeshRendererPass
             if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
 
             var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f));
-            (r.Colour.A < 1f ? seeThrough : opaque).Get(key).Add(GlSpace.ToRaylib(m), glCentre, radius, frame);
+            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), glCentre, radius);
             DrawnObjects++;
 
             if (r.CastsBlobShadow)
             {
                 Vector3 bottom = Vector3.Transform(new Vector3(0f, mesh.Min.Y, 0f), m);
                 float footprint = MathF.Max(mesh.Max.X - mesh.Min.X, mesh.Max.Z - mesh.Min.Z) * HorizontalScale(m);
-                shadows.Add(bottom, footprint, view, frame);
+                shadows.Add(bottom, footprint, view);
             }
         }
     }

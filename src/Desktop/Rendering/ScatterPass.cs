@@ -39,8 +39,8 @@ internal sealed class ScatterPass
 
             var nearKey = new BatchKey(id, scatter.Colour, (int)scatter.Pattern, scatter.PatternScale, 0f);
             var cardKey = new BatchKey(meshes.FarCard, scatter.BillboardColour, (int)SurfacePattern.None, 1f, 0f);
-            InstanceBatch nearBatch = near.Get(nearKey);
-            InstanceBatch? cardBatch = scatter.FarBillboards ? cards.Get(cardKey) : null;
+            InstanceBatch nearBatch = near.Get(nearKey, frame);
+            InstanceBatch? cardBatch = scatter.FarBillboards ? cards.Get(cardKey, frame) : null;
             float cutOff = Math.Min(scatter.CutOffDistance, view.Far);
             float cardFrom = scatter.FarBillboards ? Math.Min(scatter.BillboardDistance, cutOff) : float.MaxValue;
             float shadowFootprint = MathF.Max(mesh.Max.X - mesh.Min.X, mesh.Max.Z - mesh.Min.Z) * 0.6f;
@@ -55,12 +55,12 @@ internal sealed class ScatterPass
                 DrawnInstances++;
                 if (distance < cardFrom)
                 {
-                    nearBatch.Add(cache.RaylibMatrices[i], glPosition, radius, frame);
-                    if (scatter.CastsBlobShadow) shadows.Add(position, shadowFootprint * cache.Scales[i], view, frame);
+                    nearBatch.Add(cache.RaylibMatrices[i], glPosition, radius);
+                    if (scatter.CastsBlobShadow) shadows.Add(position, shadowFootprint * cache.Scales[i], view);
                 }
                 else
                 {
-                    cardBatch!.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh), glPosition, radius, frame);
+                    cardBatch!.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh), glPosition, radius);
                 }
             }
         }
