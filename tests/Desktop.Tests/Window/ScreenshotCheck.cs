@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace HuntingGame.Desktop.Tests.Window;
 
 /// <summary>Measures of a screenshot that tell a drawn scene from a blank, black or single-colour frame.</summary>
-public sealed record ScreenshotStats(int Width, int Height, double LuminanceSpread, double NonBlackShare, int DistinctColours)
+public sealed record ScreenshotStats(int Width, int Height, double MeanLuminance, double LuminanceSpread, double NonBlackShare, int DistinctColours)
 {
     /// <summary>Looks like a scene: real variation, mostly not black, more than a handful of colours.</summary>
     public bool ShowsAScene => LuminanceSpread >= 12.0 && NonBlackShare >= 0.5 && DistinctColours >= 200;
@@ -34,7 +34,7 @@ public sealed record ScreenshotStats(int Width, int Height, double LuminanceSpre
             }
             double mean = sum / samples;
             double spread = Math.Sqrt(Math.Max(0, sumSquares / samples - mean * mean));
-            return new ScreenshotStats(image.Width, image.Height, spread, nonBlack / (double)samples, colours.Count);
+            return new ScreenshotStats(image.Width, image.Height, mean, spread, nonBlack / (double)samples, colours.Count);
         }
         finally
         {
