@@ -3,6 +3,7 @@ using HuntingGame.Platform.Animation;
 using HuntingGame.Platform.Audio;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Input;
+using HuntingGame.Platform.Localisation;
 using HuntingGame.Platform.Physics;
 using HuntingGame.Platform.UI;
 
@@ -18,6 +19,10 @@ public sealed class PlatformSetup
 
     /// <summary>Opens store links; tests and headless runs record them instead.</summary>
     public Func<Log, ILinkOpener>? Links { get; init; }
+
+    /// <summary>Where the interface texts' translations come from; by default the tables installed with the
+    /// game, or none (texts as the game sets them) where the game is run without them, as in tests.</summary>
+    public Func<Log, IStringTableSource>? StringTables { get; init; }
 }
 
 /// <summary>
@@ -38,5 +43,13 @@ public static class PlatformSystems
         AnimationSystem.Install(world);
         AudioSystem.Install(world, setup.Audio);
         world.Services.Add(setup.Links?.Invoke(world.Log) ?? new RecordingLinkOpener(world.Log));
+        world.Services.Add(new Localization(world.Prefs, setup.StringTables?.Invoke(world.Log) ?? InstalledStringTables(world.Log), world.Log));
+    }
+
+    private static IStringTableSource InstalledStringTables(Log log)
+    {
+        if (Directory.Exists(FolderStringTables.InstalledFolder)) return new FolderStringTables(FolderStringTables.InstalledFolder, log);
+        log.Info($"No string tables at {FolderStringTables.InstalledFolder}; interface texts show in English.");
+        return EnglishOnlyStringTables.Instance;
     }
 }

@@ -76,7 +76,9 @@ public sealed class Localization
             return translated;
         }
 
-        if (LanguageNeutralText.Is(english))
+        // A language without any table was reported when its table failed to load (or has none on
+        // purpose): its texts show as set, without a warning each.
+        if (_table.Count == 0 || LanguageNeutralText.Is(english))
         {
             return english;
         }
