@@ -42,7 +42,8 @@ internal static class SettingsScreen
         world.CreateObject("Fullscreen").AddComponent<FullscreenSetting>(s => s.toggle = toggle);
 
         SceneObject languageRow = RowAt(rows, 4, "LANGUAGE");
-        UiKit.Group(languageRow, LanguageSlotName, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(240f, 46f)));
+        SceneObject languageSlot = UiKit.Group(languageRow, LanguageSlotName, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(240f, 46f)));
+        SelectLanguageLayout.Build(world, languageSlot.Transform);
         return screen;
     }
 
