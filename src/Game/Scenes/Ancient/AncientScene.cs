@@ -1,0 +1,90 @@
+using System.Numerics;
+using HuntingGame.Game.Level;
+using HuntingGame.Game.Level.Tables;
+using HuntingGame.Game.Scenes.Common;
+using HuntingGame.Game.Scenes.Common.Environment;
+using HuntingGame.Game.Scenes.Wildlife;
+using HuntingGame.Game.Wildlife;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Kit;
+using HuntingGame.Platform.Navigation;
+
+namespace HuntingGame.Game.Scenes.Ancient;
+
+/// <summary>
+/// "Ancient": a volcanic plain under a smoky sky, with giant ferns, black basalt and the ruins of a temple.
+/// Triceratops roam the twenty waypoints and the level's wave sends more from the spawn points; the level is won
+/// once every one is down. Each strike of a horned dinosaur costs the player the hit points the level names.
+/// Later levels bring more of them, sooner, from other sides, towards dusk.
+/// </summary>
+public static class AncientScene
+{
+    public const string Name = "Ancient";
+    public const int BuildIndex = 6;
+
+    public static void Build(World world)
+    {
+        int levelNumber = LaunchedLevel.Number(EnvironmentKind.Ancient);
+        HuntLevel row = AncientLevels.For(levelNumber);
+        WaveCounters.ForLaunch(world.Prefs, levelNumber, AncientLevels.Levels.Count);
+
+        List<NavObstacle> ruins = AncientRuins.Build(world, Themes.Ancient.Height);
+        HuntingLevelParts level = HuntingLevel.Build(world, new HuntingLevelSetup(Themes.Ancient, Seed: 4000 + levelNumber)
+        {
+            Time = row.Time,
+            Obstacles = ruins,
+        });
+        LevelGround ground = level.Ground;
+        Vector3 heart = ground.WalkablePoint(level.PlayerStart, 50f, 75f);
+        LevelAnchors.Waypoints(world, ground, heart, 65f);
+
+        SceneObject herd = world.CreateObject("Herd");
+        for (int i = 0; i < row.Roamers; i++)
+        {
+            SceneObject dino = herd.CreateChild("Triceratops" + (i + 1));
+            dino.Transform.Position = ground.WalkablePoint(heart, 0f, 35f);
+            dino.Transform.EulerAngles = new Vector3(0f, i * 83f, 0f);
+            Triceratops(dino, row, size: 1f + 0.08f * (i % 3)).timethink = 20 + i * 30;
+        }
+
+        SceneObject template = World.CreateTemplate("Triceratops");
+        Triceratops(template, row, size: 1.05f);
+
+        GameMaster master = HuntingLevel.AddGameMaster(level, totalEnemy: row.Creatures);
+        var unlock = level.GameManager.AddComponent<LevelUnlock>(u =>
+        {
+            u.controller = master;
+            u.environment = EnvironmentKind.Ancient;
+        });
+        level.Actions.Next = () =>
+        {
+            unlock.Next();
+            master.Next();
+        };
+
+        HuntLevelWaves.AddSpawner(world, level, AncientLevels.Levels, template, row);
+
+        AimFeedbackParts feedback = HudBuilder.AimFeedback(level.Hud.Canvas, level.Hud.Crosshair);
+        feedback.DamageFlash.SceneObject.AddComponent<DamageFlash>(f =>
+        {
+            f.player = level.Player.Player;
+            f.damagePerFlash = row.StrikeDamage;
+        });
+        HudBuilder.HealthBarMarker(level.Hud.HealthBar);
+        HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
+        level.Hud.ObjectiveText.text = "Hunt every dinosaur";
+    }
+
+    /// <summary>
+    /// A horned dinosaur. Its roaming and charging speeds are its own; quicker levels make it turn and get going
+    /// faster.
+    /// </summary>
+    private static DinoAi Triceratops(SceneObject obj, HuntLevel row, float size)
+    {
+        DinoAi dino = CreatureBuilder.Dinosaur(obj, DinoKind.Triceratops, size);
+        NavAgent agent = obj.GetComponent<NavAgent>()!;
+        agent.angularSpeed *= row.SpeedScale;
+        agent.acceleration *= row.SpeedScale;
+        return dino;
+    }
+}
