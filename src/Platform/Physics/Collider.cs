@@ -69,6 +69,18 @@ public abstract class Collider : Component
 
     internal void ForgetSync() => syncedVersion = int.MinValue;
 
+    /// <summary>A copy made by instantiating starts outside the physics world; the world adds it when it is placed.</summary>
+    internal override void ResetEngineState()
+    {
+        Id = 0;
+        Slot = -1;
+        Body = null;
+        Moving = false;
+        StaticTwin = null;
+        EnabledChanged = null;
+        syncedVersion = int.MinValue;
+    }
+
     private protected abstract bool SettingsChanged();
 
     /// <summary>Recomputes <see cref="Bounds"/> and the world shape from the transform and settings.</summary>

@@ -31,6 +31,20 @@ public sealed class Rigidbody : Component
     internal Vector3 WrittenVelocity;
     internal float AppliedMass = float.NaN;
 
+    /// <summary>A copy made by instantiating has no twin in the dynamics world yet.</summary>
+    internal override void ResetEngineState()
+    {
+        Tracked = false;
+        MeasuredVelocity = default;
+        LastPosition = default;
+        HasLastPosition = false;
+        Twin = null;
+        ShapesDirty = true;
+        WrittenVersion = int.MinValue;
+        WrittenVelocity = default;
+        AppliedMass = float.NaN;
+    }
+
     /// <summary>Simulated by gravity and contacts (not kinematic).</summary>
     public bool IsDynamic => !isKinematic;
 
