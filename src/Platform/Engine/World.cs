@@ -276,23 +276,27 @@ public sealed class World
 
     internal void OnHierarchyActiveChanged(SceneObject obj)
     {
+        // Hooks may add components to this object (a vehicle adds its collider when it wakes): those announce
+        // themselves as they are added, so the loops cover only the components that were there at the start.
+        IReadOnlyList<Component> components = obj.Components;
+        int count = components.Count;
         if (obj.ActiveInHierarchy)
         {
             Index.AddObject(obj);
-            foreach (Component c in obj.Components) ComponentActivated?.Invoke(c);
-            foreach (Component c in obj.Components)
+            for (int i = 0; i < count && i < components.Count; i++) ComponentActivated?.Invoke(components[i]);
+            for (int i = 0; i < count && i < components.Count; i++)
             {
-                if (c is Behaviour b) Activate(b);
+                if (components[i] is Behaviour b) Activate(b);
             }
         }
         else
         {
             Index.RemoveObject(obj);
-            foreach (Component c in obj.Components)
+            for (int i = 0; i < count && i < components.Count; i++)
             {
-                if (c is Behaviour b) Disable(b);
+                if (components[i] is Behaviour b) Disable(b);
             }
-            foreach (Component c in obj.Components) ComponentDeactivated?.Invoke(c);
+            for (int i = 0; i < count && i < components.Count; i++) ComponentDeactivated?.Invoke(components[i]);
         }
     }
 
@@ -417,8 +421,10 @@ public sealed class World
             obj.ForceInactive();
             OnHierarchyActiveChanged(obj);
         }
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is Behaviour b)
             {
                 Routines.StopAll(b);

@@ -135,3 +135,36 @@ public class LifecycleTests
         Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
 }
+
+public class ComponentsAddedByHooksTests
+{
+    private sealed class AddsOnWake : Behaviour
+    {
+        protected override void Awake() => SceneObject.AddComponent<Marker>();
+    }
+
+    private sealed class Marker : Behaviour
+    {
+        public int Enables;
+        protected override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void A_behaviour_that_adds_a_component_when_its_object_is_first_activated_does_not_break_the_activation()
+    {
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, _ => { });
+        t.World.Start("Level");
+        SceneObject car = t.World.CreateObject("car");
+        car.SetActive(false);
+        car.AddComponent<AddsOnWake>();
+
+        car.SetActive(true);
+        t.Frames(1);
+
+        Marker marker = car.GetComponent<Marker>()!;
+        Assert.Equal(1, marker.Enables);
+        Assert.Same(marker, t.World.FindObjectOfType<Marker>());
+        Assert.DoesNotContain(t.LogSink.Entries, e => e.Level == LogLevel.Error);
+    }
+}
