@@ -215,11 +215,19 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(viewRay);
             float up = dir.y;
-            vec3 colour = up > 0.0 ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55)) : mix(skyHorizon, fogColour, clamp(-up * 6.0, 0.0, 1.0));
+            vec3 colour = up > 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0))) : mix(skyHorizon, fogColour, clamp(-up * 6.0, 0.0, 1.0));
             if (showSun == 1)
             {
+                // Powers by squaring: a wide glow (s^12) and a small bright disc (s^256).
                 float s = max(dot(dir, sunDir), 0.0);
-                colour += sunColour * (pow(s, 400.0) * 1.5 + pow(s, 12.0) * 0.18);
+                float s4 = s * s * s * s;
+                float s12 = s4 * s4 * s4;
+                float s256 = s4 * s4;
+                s256 *= s256;
+                s256 *= s256;
+                s256 *= s256;
+                s256 *= s256;
+                colour += sunColour * (s256 * 1.5 + s12 * 0.18);
             }
             if (stars == 1 && up > 0.02)
             {

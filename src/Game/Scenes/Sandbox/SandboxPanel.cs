@@ -37,5 +37,10 @@ public static class SandboxPanel
         });
         UiKit.Button(panel, ButtonName, "Day / Night",
             UiRect.Anchored(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(16f, 98f), new Vector2(268f, 46f)), daylight.Toggle);
+
+        // Developer texts: shown as written, in every language.
+        var labels = new List<Text>();
+        panel.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (Text label in labels) label.localize = false;
     }
 }
