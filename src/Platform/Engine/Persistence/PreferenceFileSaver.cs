@@ -59,7 +59,10 @@ internal sealed class PreferenceFileSaver(PreferenceFilePaths paths)
     {
         try
         {
-            File.Copy(paths.File, paths.Backup, overwrite: true);
+            // Copied beside it and renamed into place, so a crash mid-copy never leaves a torn last good copy.
+            string pending = paths.Backup + ".tmp";
+            File.Copy(paths.File, pending, overwrite: true);
+            File.Move(pending, paths.Backup, overwrite: true);
         }
         catch (FileNotFoundException)
         {
