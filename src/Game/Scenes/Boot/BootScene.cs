@@ -40,7 +40,6 @@ public static class BootScene
     {
         SceneObject canvas = UiKit.Canvas(world, "BootCanvas");
         SceneObject shade = UiKit.Panel(canvas, "TitleShade", UiRect.HorizontalStrip(0f, 300f, 90f), new Colour(0.04f, 0.05f, 0.04f, 0.45f), UiSprites.Panel);
-        UiKit.Icon(shade, "Sight", UiSprites.Crosshair, UiRect.Centered(new Vector2(250f, 250f)), UiTheme.Gold.WithAlpha(0.35f));
         Text title = UiKit.Label(shade, "Title", "HUNTING GAME", UiRect.Centered(new Vector2(1000f, 110f), new Vector2(0f, -30f)), 92f, UiTheme.Gold);
         title.effect = TextEffect.Outline;
         title.fontStyle = FontStyle.Bold;
@@ -48,12 +47,13 @@ public static class BootScene
         UiKit.Label(shade, "Subtitle", "Deer, stags and dinosaurs across six wild lands", UiRect.Centered(new Vector2(1000f, 40f), new Vector2(0f, 52f)),
             UiTheme.HeadingSize - 6f, UiTheme.Text);
 
-        SceneObject loading = UiKit.Group(canvas, "LoadingBlock", UiRect.Anchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(640f, 90f)));
-        UiKit.Label(loading, "LoadingText", "LOADING", UiRect.HorizontalStrip(0f, 34f), UiTheme.ButtonTextSize, UiTheme.Text);
-        Image fill = UiKit.Bar(loading, "ProgressBar", UiRect.HorizontalStrip(0f, 26f, 40f), UiTheme.Accent);
+        SceneObject loading = UiKit.Panel(canvas, "LoadingBlock", UiRect.Anchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 120f)),
+            new Colour(0.04f, 0.05f, 0.04f, 0.6f));
+        UiKit.Label(loading, "LoadingText", "LOADING", UiRect.HorizontalStrip(0f, 34f, 8f), UiTheme.ButtonTextSize, UiTheme.Text);
+        Image fill = UiKit.Bar(loading, "ProgressBar", UiRect.Stretch(30f, 46f, 30f, 48f), UiTheme.Accent);
         fill.fillAmount = 0f;
-        UiKit.Label(loading, "Tip", "Tip: a wounded stag runs for cover. Aim for the chest.", UiRect.HorizontalStrip(1f, 26f, 10f),
-            UiTheme.SmallSize, UiTheme.TextDim);
+        UiKit.Label(loading, "Tip", "Tip: a wounded stag runs for cover. Aim for the chest.", UiRect.HorizontalStrip(1f, 26f, -12f),
+            UiTheme.SmallSize, UiTheme.Text);
         canvas.AddComponent<BootProgressBar>(b =>
         {
             b.fill = fill;

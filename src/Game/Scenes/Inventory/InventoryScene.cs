@@ -17,10 +17,15 @@ namespace HuntingGame.Game.Scenes.Inventory;
 /// </summary>
 public static class InventoryScene
 {
-    /// <summary>The length every weapon is shown at, whatever its real size.</summary>
-    public const float DisplayLength = 1.15f;
+    /// <summary>The length every long gun is shown at; handguns grow at most <see cref="MaxDisplayScale"/> times.</summary>
+    public const float DisplayLength = 0.95f;
 
-    private static readonly Vector3 TurntableTop = new(0f, 1.05f, 0f);
+    public const float MaxDisplayScale = 3f;
+
+    private static readonly Vector3 TurntableTop = new(0f, 1.15f, 0f);
+
+    /// <summary>The camera's first heading; the weapons start side-on to it.</summary>
+    private const float CameraYaw = 40f;
 
     private static readonly AnimationClip ItemEnter = AnimationClip.Create("enter", 0.35f).Scale(0.2f, 1f, Ease.Out);
     private static readonly AnimationClip ItemExit = AnimationClip.Create(ItemExitAnimation.ExitClip, 0.4f).Scale(1f, 0.05f, Ease.In);
@@ -75,17 +80,16 @@ public static class InventoryScene
             l.SunDirection = new Vector3(0.3f, 0.9f, -0.4f);
             l.SunColour = new Colour(1f, 0.96f, 0.9f);
             l.SunIntensity = 0.9f;
-            l.SkyAmbient = new Colour(0.45f, 0.45f, 0.48f);
+            l.SkyAmbient = new Colour(0.55f, 0.55f, 0.58f);
             l.GroundAmbient = new Colour(0.22f, 0.20f, 0.18f);
         });
 
         Transform root = world.CreateObject("Stage").Transform;
-        ModelParts.Shape(root, "Floor", MeshShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.05f, 30f), new Colour(0.17f, 0.17f, 0.18f));
-        ModelParts.Shape(root, "Plinth", MeshShape.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(1.7f, 0.4f, 1.7f), new Colour(0.22f, 0.22f, 0.24f));
-        ModelParts.Shape(root, "PlinthRim", MeshShape.Cylinder, new Vector3(0f, 0.82f, 0f), new Vector3(1.85f, 0.03f, 1.85f), UiTheme.AccentDark);
-        ModelParts.Shape(root, "Turntable", MeshShape.Cylinder, new Vector3(0f, 0.88f, 0f), new Vector3(1.6f, 0.04f, 1.6f), new Colour(0.12f, 0.12f, 0.13f));
-        ModelParts.Box(root, "BackWall", new Vector3(0f, 4f, 9f), new Vector3(26f, 8f, 0.4f), new Colour(0.20f, 0.24f, 0.20f));
-        ModelParts.Box(root, "Stripe", new Vector3(0f, 2.4f, 8.78f), new Vector3(26f, 0.25f, 0.05f), UiTheme.Accent).Emission = 0.6f;
+        ModelParts.Shape(root, "Floor", MeshShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(30f, 0.05f, 30f), new Colour(0.24f, 0.24f, 0.25f));
+        ModelParts.Shape(root, "Plinth", MeshShape.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.35f, 1.1f), new Colour(0.26f, 0.26f, 0.28f));
+        ModelParts.Shape(root, "PlinthRim", MeshShape.Cylinder, new Vector3(0f, 0.72f, 0f), new Vector3(1.2f, 0.025f, 1.2f), UiTheme.AccentDark);
+        ModelParts.Shape(root, "Turntable", MeshShape.Cylinder, new Vector3(0f, 0.77f, 0f), new Vector3(1.0f, 0.03f, 1.0f), new Colour(0.14f, 0.14f, 0.15f));
+        ModelParts.Box(root, "BackWall", new Vector3(0f, 4f, 10f), new Vector3(30f, 8f, 0.4f), new Colour(0.30f, 0.34f, 0.30f));
         for (int side = -1; side <= 1; side += 2)
         {
             SceneObject lamp = world.CreateObject(side < 0 ? "LampLeft" : "LampRight");
@@ -108,8 +112,9 @@ public static class InventoryScene
         {
             SceneObject item = world.CreateObject("Weapon" + i, holder);
             item.Transform.LocalPosition = Vector3.Zero;
+            item.Transform.LocalEulerAngles = new Vector3(0f, CameraYaw + 90f, 0f);
             Transform model = WeaponModels.Build(item, i);
-            model.LocalScale = new Vector3(DisplayLength / WeaponModels.Length(i));
+            model.LocalScale = new Vector3(MathF.Min(MaxDisplayScale, DisplayLength / WeaponModels.Length(i)));
             var animator = item.AddComponent<Animator>();
             var clips = item.AddComponent<ClipAnimation>(c =>
             {
@@ -133,7 +138,7 @@ public static class InventoryScene
     private static void BuildCar(World world)
     {
         Transform stage = world.CreateObject("CarStage").Transform;
-        stage.Position = new Vector3(5.5f, 0f, 4.5f);
+        stage.Position = new Vector3(6f, 0f, 6.5f);
         ModelParts.Shape(stage, "CarTurntable", MeshShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(5.2f, 0.06f, 5.2f), new Colour(0.22f, 0.22f, 0.24f));
         SceneObject car = world.CreateObject("Vehicle", stage);
         car.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
@@ -147,7 +152,7 @@ public static class InventoryScene
         target.Transform.Position = TurntableTop + new Vector3(0f, 0.05f, 0f);
         SceneObject camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Rotation = Rotations.Euler(14f, 40f, 0f);
+        camera.Transform.Rotation = Rotations.Euler(12f, CameraYaw, 0f);
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;

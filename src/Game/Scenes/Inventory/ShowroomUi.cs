@@ -15,9 +15,9 @@ namespace HuntingGame.Game.Scenes.Inventory;
 /// </summary>
 internal static class ShowroomUi
 {
-    public const float MinZoom = 1.4f;
-    public const float MaxZoom = 4.5f;
-    public const float StartZoom = 2.4f;
+    public const float MinZoom = 1.2f;
+    public const float MaxZoom = 4f;
+    public const float StartZoom = 1.9f;
 
     private static readonly AnimationClip NamePop = AnimationClip.Create(WeaponSwitch.NameClip, 0.35f)
         .Track(AnimatedProperty.LocalScale, Keyframe.At(0f, new Vector3(0.6f), Ease.Out), Keyframe.At(0.2f, new Vector3(1.12f), Ease.InOut), Keyframe.At(0.35f, Vector3.One));
@@ -31,7 +31,7 @@ internal static class ShowroomUi
         title.fontStyle = FontStyle.Bold;
 
         CoinBar.Build(world, canvas, carousel.ShowRewardedAd);
-        SceneObject zoomRow = UiKit.Group(canvas, "ZoomRow", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-28f, 96f), new Vector2(300f, 40f)));
+        SceneObject zoomRow = UiKit.Group(canvas, "ZoomRow", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-28f, 150f), new Vector2(300f, 40f)));
         UiKit.Label(zoomRow, "Caption", "ZOOM", UiRect.Stretch(0f, 0f, 210f, 0f), UiTheme.SmallSize + 2f, UiTheme.TextDim, TextAnchor.MiddleLeft);
         zoom = UiKit.Slider(zoomRow, "ZoomSlider", UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(200f, 14f)),
             MinZoom, MaxZoom, UiTheme.Accent, interactive: true);
@@ -96,7 +96,7 @@ internal static class ShowroomUi
         SceneObject dialog = UiKit.Panel(screen, "Dialog", UiRect.Centered(new Vector2(520f, 300f)));
         UiKit.Label(dialog, "Title", "NOT ENOUGH COINS", UiRect.HorizontalStrip(0f, 60f, 20f), UiTheme.HeadingSize, UiTheme.Gold).fontStyle = FontStyle.Bold;
         UiKit.Label(dialog, "Body", "Hunt for coins, or watch a video for 2000 more.", UiRect.HorizontalStrip(0f, 60f, 90f), UiTheme.BodySize, UiTheme.Text);
-        UiKit.Button(dialog, "NotEnoughVideoButton", "WATCH VIDEO", UiRect.Anchored(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(220f, 62f)),
+        UiKit.Button(dialog, "NotEnoughVideoButton", "WATCH VIDEO", UiRect.Anchored(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -26f), new Vector2(236f, 62f)),
             () =>
             {
                 screen.SetActive(false);

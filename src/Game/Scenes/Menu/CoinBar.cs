@@ -13,15 +13,18 @@ public static class CoinBar
     /// <summary>Builds the bar with the scene's coin bank; returns the bar.</summary>
     public static SceneObject Build(World world, SceneObject canvas, Action showRewardedVideo)
     {
-        SceneObject bar = UiKit.Group(canvas, "TopBar", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-28f, 24f), new Vector2(470f, 56f)));
+        SceneObject bar = UiKit.Group(canvas, "TopBar", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-28f, 20f), new Vector2(230f, 116f)));
         SceneObject coins = UiKit.Panel(bar, "CoinBox", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(220f, 56f)));
         UiKit.Icon(coins, "Coin", UiSprites.Coin, UiRect.Anchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(38f, 38f)), UiTheme.Gold);
         Text balance = UiKit.Label(coins, "CoinText", "0", UiRect.Stretch(56f, 4f, 14f, 4f), UiTheme.ButtonTextSize + 2f, UiTheme.Gold, TextAnchor.MiddleRight);
         world.CreateObject("ScoreManager").AddComponent<ScoreManager>(s => s.scoreText = balance);
 
-        Button video = UiKit.Button(bar, "VideoButton", "FREE", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-236f, 0f), new Vector2(224f, 56f)),
+        // Below the balance, clear of the banner that the ad plugin shows at the top centre.
+        Button video = UiKit.Button(bar, "VideoButton", "", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 66f), new Vector2(220f, 50f)),
             showRewardedVideo, UiTheme.Secondary, UiTheme.BodySize, UiSprites.Video);
-        UiKit.Label(video.SceneObject, "Amount", "+" + RewardedCoinVideo.RewardCoins, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(80f, 40f)),
+        UiKit.Label(video.SceneObject, "Caption", "FREE", UiRect.Stretch(48f, 0f, 100f, 0f), UiTheme.BodySize, UiTheme.Text, TextAnchor.MiddleLeft);
+        UiKit.Icon(video.SceneObject, "Coin", UiSprites.Coin, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(26f, 26f)), UiTheme.Gold);
+        UiKit.Label(video.SceneObject, "Amount", "+" + RewardedCoinVideo.RewardCoins, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(90f, 40f)),
             UiTheme.BodySize, UiTheme.Gold, TextAnchor.MiddleRight);
         return bar;
     }

@@ -7,7 +7,10 @@ using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Game.Scenes.Menu;
 
-/// <summary>The little picture on an environment card, painted from the environment's own sky and ground colours.</summary>
+/// <summary>
+/// The little picture on an environment card, painted from the environment's own sky and ground colours. The
+/// interface does not clip, so every shape stays inside the picture's rectangle (318 × 150).
+/// </summary>
 internal static class EnvironmentArt
 {
     public enum Skyline { Dunes, Jungle, Peaks, Volcano, City }
@@ -31,25 +34,25 @@ internal static class EnvironmentArt
         {
             case Skyline.Dunes:
                 Shape(art, "Mesa", UiSprites.Rounded, new Vector2(0.25f, 0.62f), new Vector2(90f, 46f), far);
-                Shape(art, "Dune1", UiSprites.Circle, new Vector2(0.3f, 0.92f), new Vector2(260f, 80f), theme.Bands[0].Colour);
-                Shape(art, "Dune2", UiSprites.Circle, new Vector2(0.8f, 0.95f), new Vector2(280f, 70f), ground);
+                Shape(art, "Dune1", UiSprites.Circle, new Vector2(0.3f, 0.8f), new Vector2(190f, 44f), theme.Bands[0].Colour);
+                Shape(art, "Dune2", UiSprites.Circle, new Vector2(0.72f, 0.85f), new Vector2(170f, 36f), ground);
                 break;
             case Skyline.Jungle:
-                for (int i = 0; i < 7; i++)
+                for (int i = 0; i < 6; i++)
                 {
-                    Shape(art, "Canopy" + i, UiSprites.Circle, new Vector2(0.07f + 0.145f * i, 0.72f + 0.05f * (i % 2)), new Vector2(78f, 64f),
+                    Shape(art, "Canopy" + i, UiSprites.Circle, new Vector2(0.1f + 0.16f * i, 0.72f + 0.04f * (i % 2)), new Vector2(60f, 64f),
                         i % 2 == 0 ? ground : Colour.Lerp(ground, Colour.Black, 0.25f));
                 }
                 break;
             case Skyline.Peaks:
                 Shape(art, "PeakBack", UiSprites.Arrow, new Vector2(0.68f, 0.55f), new Vector2(190f, 120f), far);
-                Shape(art, "PeakFront", UiSprites.Arrow, new Vector2(0.3f, 0.6f), new Vector2(210f, 130f), new Colour(0.93f, 0.95f, 0.98f));
-                Shape(art, "Slope", UiSprites.Circle, new Vector2(0.5f, 1.02f), new Vector2(420f, 70f), theme.Bands[0].Colour);
+                Shape(art, "PeakFront", UiSprites.Arrow, new Vector2(0.3f, 0.6f), new Vector2(180f, 120f), new Colour(0.93f, 0.95f, 0.98f));
+                Shape(art, "Slope", UiSprites.Rounded, new Vector2(0.5f, 0.9f), new Vector2(318f, 30f), theme.Bands[0].Colour);
                 break;
             case Skyline.Volcano:
                 Shape(art, "Volcano", UiSprites.Arrow, new Vector2(0.6f, 0.58f), new Vector2(230f, 120f), theme.SteepColour);
                 Shape(art, "Glow", UiSprites.Circle, new Vector2(0.6f, 0.22f), new Vector2(40f, 24f), new Colour(1f, 0.45f, 0.15f, 0.8f));
-                Shape(art, "Plain", UiSprites.Circle, new Vector2(0.4f, 1.0f), new Vector2(420f, 60f), theme.Bands[0].Colour);
+                Shape(art, "Plain", UiSprites.Rounded, new Vector2(0.5f, 0.9f), new Vector2(318f, 30f), theme.Bands[0].Colour);
                 break;
             case Skyline.City:
                 Colour block = night ? new Colour(0.10f, 0.11f, 0.16f) : new Colour(0.55f, 0.58f, 0.64f);

@@ -99,10 +99,11 @@ internal static class EnvironmentScreens
     private static SceneObject LevelScreen(World world, SceneObject canvas, PanelSwitching switching, SceneObject envPanel, SceneObject cover, Environment env)
     {
         SceneObject screen = MenuUi.Screen(canvas, env.Id + "Levels", dimmed: true);
-        SceneObject dialog = MenuUi.Dialog(screen, env.Title, new Vector2(5f * TileSize.X + 4f * 22f + 80f, 2f * TileSize.Y + 22f + 190f), new Vector2(0f, 30f));
+        SceneObject dialog = MenuUi.Dialog(screen, env.Title, new Vector2(5f * TileSize.X + 4f * 22f + 80f, 2f * TileSize.Y + 22f + 200f), new Vector2(0f, 30f));
         UiKit.Label(dialog, "Subtitle", "SELECT A LEVEL", UiRect.HorizontalStrip(0f, 30f, 90f), UiTheme.BodySize, UiTheme.TextDim);
         MenuUi.Back(dialog, env.Id + "BackButton", MenuUi.Go(switching, screen, envPanel));
-        SceneObject tiles = UiKit.Group(dialog, "Tiles", UiRect.Centered(new Vector2(5f * TileSize.X + 4f * 22f, 2f * TileSize.Y + 22f), new Vector2(0f, 40f)));
+        UiKit.Label(dialog, "Hint", "Win a level to open the next one", UiRect.HorizontalStrip(1f, 30f, -18f), UiTheme.SmallSize, UiTheme.TextDim);
+        SceneObject tiles = UiKit.Group(dialog, "Tiles", UiRect.Centered(new Vector2(5f * TileSize.X + 4f * 22f, 2f * TileSize.Y + 22f), new Vector2(0f, 20f)));
 
         Action<int> launch = Launcher(world, screen, env, cover, out Action<SceneObject?[], SceneObject?[]> assign);
         var levelsNo = new SceneObject?[LevelsPerEnvironment - 1];

@@ -93,11 +93,11 @@ public static class MenuScene
     private static void MainPanel(World world, SceneObject main, PanelSwitching switching, MenuManager menu, SceneObject envPanel, SceneObject settings,
         SceneObject exit, DailyReward reward)
     {
-        Text title = UiKit.Label(main, "Title", "HUNTING GAME", MenuUi.TopLeft(new Vector2(48f, 28f), new Vector2(640f, 90f)), 76f, UiTheme.Gold, TextAnchor.MiddleLeft);
+        Text title = UiKit.Label(main, "Title", "HUNTING GAME", MenuUi.TopLeft(new Vector2(44f, 56f), new Vector2(640f, 90f)), 76f, UiTheme.Gold, TextAnchor.MiddleLeft);
         title.effect = TextEffect.Outline;
         title.fontStyle = FontStyle.Bold;
         title.localize = false;
-        UiKit.Label(main, "Subtitle", "Six wild lands. One hunter.", MenuUi.TopLeft(new Vector2(52f, 110f), new Vector2(640f, 36f)), UiTheme.BodySize + 2f,
+        UiKit.Label(main, "Subtitle", "Six wild lands. One hunter.", MenuUi.TopLeft(new Vector2(50f, 140f), new Vector2(640f, 36f)), UiTheme.BodySize + 2f,
             UiTheme.Text, TextAnchor.MiddleLeft);
 
         SceneObject column = UiKit.Group(main, "Buttons", UiRect.Anchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(48f, 40f), new Vector2(360f, 330f)));
@@ -122,7 +122,7 @@ public static class MenuScene
         reward.AvailableSprite = UiSprites.Gift;
         reward.NtAvailaableSprite = UiSprites.Gift;
 
-        SceneObject side = UiKit.Group(main, "SideColumn", UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-32f, 50f), new Vector2(280f, 470f)));
+        SceneObject side = UiKit.Group(main, "SideColumn", UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-28f, 70f), new Vector2(300f, 470f)));
         IReadOnlyList<HouseAd> ads = HouseAdCatalog.All;
         var games = new List<PromotedGame>();
         for (int i = 0; i < 3 && i < ads.Count; i++) games.Add(new PromotedGame(ads[i], StoreLinks.PromotedGamePage));
@@ -148,8 +148,9 @@ public static class MenuScene
 
     private static void BonusButton(SceneObject block, int index, string name, string caption, Action onClick)
     {
-        Button button = UiKit.Button(block, name, caption, UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f + index * 56f), new Vector2(240f, 46f)),
-            onClick, UiTheme.Secondary, UiTheme.BodySize);
+        Button button = UiKit.Button(block, name, "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f + index * 56f), new Vector2(256f, 46f)),
+            onClick, UiTheme.Secondary);
+        UiKit.Label(button.SceneObject, "Caption", caption, UiRect.Stretch(16f, 0f, 80f, 0f), UiTheme.BodySize - 2f, UiTheme.Text, TextAnchor.MiddleLeft);
         SceneObject pay = UiKit.Group(button.SceneObject, "Pay", UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(62f, 30f)));
         UiKit.Icon(pay, "Coin", UiSprites.Coin, UiRect.Anchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(22f, 22f)), UiTheme.Gold);
         UiKit.Label(pay, "Amount", "+" + Bonus.BonusCoins, UiRect.Stretch(24f, 0f, 0f, 0f), UiTheme.SmallSize, UiTheme.Gold, TextAnchor.MiddleLeft);
@@ -171,9 +172,9 @@ public static class MenuScene
     private static SceneObject ExitDialog(World world, SceneObject canvas, PanelSwitching switching, MenuManager menu, out Button noButton)
     {
         SceneObject screen = MenuUi.Screen(canvas, "ExitPanel", dimmed: true);
-        SceneObject dialog = MenuUi.Dialog(screen, "LEAVE THE HUNT?", new Vector2(900f, 460f));
+        SceneObject dialog = MenuUi.Dialog(screen, "LEAVE THE HUNT?", new Vector2(900f, 480f));
         AdmobNativeLayout.Build(world, dialog.Transform, UiRect.Anchored(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 40f),
-            AdmobNativeLayout.PanelSize * 0.9f));
+            AdmobNativeLayout.PanelSize));
         SceneObject side = UiKit.Group(dialog, "Answer", UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 40f), new Vector2(360f, 260f)));
         UiKit.Label(side, "Question", "Do you really want to quit?", UiRect.HorizontalStrip(0f, 60f), UiTheme.ButtonTextSize, UiTheme.Text);
         UiKit.Button(side, "YesButton", "YES, QUIT", UiRect.HorizontalStrip(0f, 66f, 90f), menu.yes, UiTheme.Danger, icon: UiSprites.Check);

@@ -23,7 +23,7 @@ internal static class SettingsScreen
     {
         SceneObject screen = MenuUi.Screen(canvas, "SettingsPanel", dimmed: true);
         screen.AddComponent<ShowNativeAdvanceLeftBottom>();
-        SceneObject dialog = MenuUi.Dialog(screen, "SETTINGS", new Vector2(600f, 560f));
+        SceneObject dialog = MenuUi.Dialog(screen, "SETTINGS", new Vector2(600f, 470f));
         MenuUi.Back(dialog, "SettingsBackButton", MenuUi.Go(switching, screen, mainPanel));
         SceneObject rows = UiKit.Group(dialog, "Rows", UiRect.Stretch(40f, 100f, 40f, 30f));
 
@@ -78,8 +78,8 @@ internal static class SettingsScreen
     private static Toggle Checkbox(SceneObject row, string name)
     {
         SceneObject box = UiKit.Panel(row, name, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(46f, 46f)),
-            new Colour(0.18f, 0.2f, 0.18f), UiSprites.Rounded);
-        Image check = UiKit.Icon(box, "Check", UiSprites.Check, UiRect.Stretch(8f), UiTheme.Accent);
+            UiTheme.TextDim.WithAlpha(0.35f), UiSprites.Rounded);
+        Image check = UiKit.Icon(box, "Check", UiSprites.Check, UiRect.Stretch(7f), UiTheme.Gold);
         var toggle = box.AddComponent<Toggle>();
         toggle.targetGraphic = box.GetComponent<Image>();
         toggle.graphic = check;
