@@ -1,8 +1,8 @@
 namespace HuntingGame.Platform.Rendering;
 
 /// <summary>
-/// Procedural surface detail painted over the colour, in the object's own units (see the renderers'
-/// pattern scale). Costs no texture memory.
+/// Procedural surface detail painted over the colour, sized by the renderer's pattern scale in world units
+/// and fixed to the object, so it moves with it. Costs no texture memory.
 /// </summary>
 public enum SurfacePattern
 {
