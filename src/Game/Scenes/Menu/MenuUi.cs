@@ -22,7 +22,8 @@ internal static class MenuUi
     /// <summary>A titled dialog in the middle of a screen.</summary>
     public static SceneObject Dialog(SceneObject screen, string title, Vector2 size, Vector2 offset = default)
     {
-        SceneObject dialog = UiKit.Panel(screen, "Dialog", UiRect.Centered(size, offset));
+        // Opaque, so nothing of the screen behind shows through the dialog's texts.
+        SceneObject dialog = UiKit.Panel(screen, "Dialog", UiRect.Centered(size, offset), UiTheme.PanelFill.WithAlpha(1f));
         Text heading = UiKit.Label(dialog, "Title", title, UiRect.HorizontalStrip(0f, 64f, 14f), UiTheme.HeadingSize + 4f, UiTheme.Gold);
         heading.fontStyle = FontStyle.Bold;
         UiKit.Panel(dialog, "TitleRule", UiRect.HorizontalStrip(0f, 3f, 80f), UiTheme.PanelEdge.WithAlpha(0.6f), UiSprites.Panel)
