@@ -120,8 +120,8 @@ public class LevelSelectionTests
         GameSceneRun other = Menu();
         LockingManagementAncient ancient = FindAncient(other);
         ancient.LoadLevel1(4);
-        other.Frames(3);
         Assert.Equal(4, LockingManagementAncient.LevelNumberAncient);
+        other.Frames(3);
         Assert.Equal("Menu", other.Scene);
         Assert.True(other.Any("LoadingSplash").ActiveSelf);
     }
