@@ -4,7 +4,7 @@ namespace HuntingGame.Platform.Localisation;
 /// countdowns with one-letter units ("05h 03m 09s"). They need no table entry.</summary>
 internal static class LanguageNeutralText
 {
-    public static bool Is(string text)
+    public static bool Is(ReadOnlySpan<char> text)
     {
         for (var i = 1; i < text.Length; i++)
         {

@@ -29,13 +29,20 @@ public sealed class StringTable
 
     public bool ContainsKey(string english) => _entries.ContainsKey(english);
 
-    /// <summary>Exact match first; otherwise the longest key that starts the text at a word boundary
-    /// ("Level: " of "Level: 3"), translated, followed by the rest of the text unchanged.</summary>
+    /// <summary>Exact match first; then a key with numbered places for the text's numbers
+    /// ("Stags: {0} / {1}" of "Stags: 2 / 5"), filled with them; otherwise the longest key that starts
+    /// the text at a word boundary and leaves only numbers and signs ("Level: " of "Level: 3"),
+    /// translated, followed by the rest of the text unchanged.</summary>
     public bool TryTranslate(string english, out string translated)
     {
         if (_entries.TryGetValue(english, out var exact))
         {
             translated = exact;
+            return true;
+        }
+
+        if (NumberedText.TryTranslate(_entries, english, out translated))
+        {
             return true;
         }
 
@@ -45,7 +52,8 @@ public sealed class StringTable
             if (key.Length < english.Length
                 && (bestKey is null || key.Length > bestKey.Length)
                 && english.StartsWith(key, StringComparison.Ordinal)
-                && EndsAtWordBoundary(english, key.Length))
+                && EndsAtWordBoundary(english, key.Length)
+                && LanguageNeutralText.Is(english.AsSpan(key.Length)))
             {
                 bestKey = key;
             }
