@@ -11,6 +11,10 @@ internal sealed class FixtureTables(Dictionary<string, Dictionary<string, string
     public static FixtureTables EnglishAndSpanish() => new(new()
     {
         ["en"] = new() { ["PLAY"] = "PLAY", ["Level: "] = "Level: ", ["LEVEL "] = "LEVEL ", ["NO"] = "NO", ["EXIT"] = "EXIT" },
-        ["es"] = new() { ["PLAY"] = "JUGAR", ["Level: "] = "Nivel: ", ["LEVEL "] = "NIVEL ", ["NO"] = "NO" },
+        ["es"] = new()
+        {
+            ["PLAY"] = "JUGAR", ["Level: "] = "Nivel: ", ["LEVEL "] = "NIVEL ", ["NO"] = "NO",
+            ["Stags: {0} / {1}"] = "Ciervos: {0} / {1}", ["{0} of {1} left"] = "quedan {1} de {0}",
+        },
     });
 }

@@ -70,7 +70,9 @@ public sealed class LocalizationTests
     [InlineData("LEVEL 12", "NIVEL 12")]
     [InlineData("Level: ", "Nivel: ")]
     [InlineData("NO", "NO")]
-    public void Translate_takes_an_exact_match_or_the_longest_key_that_starts_the_text(string english, string shown)
+    [InlineData("Stags: 2 / 5", "Ciervos: 2 / 5")]
+    [InlineData("3 of 10 left", "quedan 10 de 3")]
+    public void Translate_takes_an_exact_match_a_numbered_entry_or_the_longest_key_that_starts_the_text(string english, string shown)
     {
         var localization = Create();
         localization.SetLanguage("Spanish");
@@ -86,6 +88,27 @@ public sealed class LocalizationTests
 
         Assert.Equal("NOW", localization.Translate("NOW"));
         Assert.Equal("PLAYER 1", localization.Translate("PLAYER 1"));
+    }
+
+    [Fact]
+    public void A_key_does_not_translate_the_start_of_a_text_that_goes_on_in_words()
+    {
+        var localization = Create();
+        localization.SetLanguage("Spanish");
+
+        // Half a translation ("JUGAR NOW") would be worse than English and a reported miss.
+        Assert.Equal("PLAY NOW", localization.Translate("PLAY NOW"));
+        Assert.Equal(["PLAY NOW"], localization.MissingTexts);
+    }
+
+    [Fact]
+    public void A_language_without_any_table_shows_texts_as_set_without_warnings()
+    {
+        var localization = new Localization(_preferences, EnglishOnlyStringTables.Instance, _log);
+        localization.SetLanguage("Thai");
+
+        Assert.Equal("PLAY", localization.Translate("PLAY"));
+        Assert.Equal(0, _logLines.Count(LogLevel.Warning));
     }
 
     [Fact]
