@@ -1,3 +1,4 @@
+using System.Numerics;
 using HuntingGame.Game.Level;
 using HuntingGame.Game.Level.Tables;
 using HuntingGame.Game.Menus;
@@ -31,6 +32,11 @@ public class AncientSceneTests
         Assert.Equal(GameMaster.GamePlayState, master.PanelName);
         Assert.Equal(AncientLevels.For(level).Creatures, master.totalEnemy);
         Assert.Equal(AncientLevels.For(level).Roamers, run.World.FindObjectsOfType<DinoAi>().Count);
+        Vector3 start = run.Component<FpsPlayer>().Transform.Position;
+        foreach (DinoAi dino in run.World.FindObjectsOfType<DinoAi>())
+        {
+            Assert.True(Vector3.Distance(dino.Transform.Position, start) > DinoAi.ChargeDistance, "no dinosaur may charge at the start");
+        }
         Assert.Equal(AncientLevels.For(level).StrikeDamage, run.Component<DamageFlash>().damagePerFlash);
         Assert.NotNull(run.World.Find("Waypoint20"));
         Assert.True(run.Object("Ruins").GetComponentInChildren<Collider>() is not null);

@@ -26,19 +26,21 @@ public class MountainSceneTests
     private static void Kill(StagAi stag) =>
         stag.SceneObject.FindChild("Head")!.GetComponent<DamageReceiver>()!.ReceiveDamage(200f);
 
-    [Fact]
-    public void The_mountain_starts_in_play_with_its_herd_its_clock_and_a_clean_log()
+    [Theory]
+    [InlineData(1, "04:59")]
+    [InlineData(10, "02:59")]
+    public void The_mountain_starts_in_play_with_its_herd_its_clock_and_a_clean_log(int level, string afterOneSecond)
     {
-        var run = Mountain();
+        var run = Mountain(level);
         GameMaster1 master = run.Component<GameMaster1>();
         Assert.Equal(GameMaster1.GamePlayState, master.PanelName);
-        Assert.Equal(MountainLevels.For(1).Stags, run.World.FindObjectsOfType<StagAi>().Count);
+        Assert.Equal(MountainLevels.For(level).Stags, run.World.FindObjectsOfType<StagAi>().Count);
         Assert.NotNull(run.Component<WeaponInventory>().Current);
-        Assert.Equal("Level: 1", run.Object("LevelText").GetComponent<Text>()!.text);
+        Assert.Equal("Level: " + level, run.Object("LevelText").GetComponent<Text>()!.text);
         Assert.True(run.World.CountWithTag(LevelAnchors.EscapeTag) > 0);
 
         run.Seconds(1.0);
-        Assert.Equal("04:59", master.TimerTex!.text);
+        Assert.Equal(afterOneSecond, master.TimerTex!.text);
         Assert.Equal("100", master.damageText!.text);
         Assert.True(run.Errors == 0, string.Join("\n", run.T.LogSink.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message)));
     }

@@ -22,6 +22,9 @@ public static class AncientScene
     public const string Name = "Ancient";
     public const int BuildIndex = 6;
 
+    /// <summary>Metres between the player's start and any roaming dinosaur: well beyond its charging distance.</summary>
+    private const float ClearOfStart = DinoAi.ChargeDistance + 10f;
+
     public static void Build(World world)
     {
         int levelNumber = LaunchedLevel.Number(EnvironmentKind.Ancient);
@@ -35,14 +38,15 @@ public static class AncientScene
             Obstacles = ruins,
         });
         LevelGround ground = level.Ground;
-        Vector3 heart = ground.WalkablePoint(level.PlayerStart, 50f, 75f);
+        // The heart of the hunt lies out on the plain ahead, past the temple, where the waypoints spread.
+        Vector3 heart = ground.WalkablePoint(level.PlayerStart + new Vector3(0f, 0f, 80f), 0f, 15f);
         LevelAnchors.Waypoints(world, ground, heart, 65f);
 
         SceneObject herd = world.CreateObject("Herd");
         for (int i = 0; i < row.Roamers; i++)
         {
             SceneObject dino = herd.CreateChild("Triceratops" + (i + 1));
-            dino.Transform.Position = ground.WalkablePoint(heart, 0f, 35f);
+            dino.Transform.Position = RoamingStart(ground, heart, level.PlayerStart);
             dino.Transform.EulerAngles = new Vector3(0f, i * 83f, 0f);
             Triceratops(dino, row, size: 1f + 0.08f * (i % 3)).timethink = 20 + i * 30;
         }
@@ -73,6 +77,22 @@ public static class AncientScene
         HudBuilder.HealthBarMarker(level.Hud.HealthBar);
         HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
         level.Hud.ObjectiveText.text = "Hunt every dinosaur";
+    }
+
+    /// <summary>
+    /// Where a roaming dinosaur starts: near the heart of the plain, and beyond its charging distance from the
+    /// player, so a level never opens with a charge.
+    /// </summary>
+    private static Vector3 RoamingStart(LevelGround ground, Vector3 heart, Vector3 playerStart)
+    {
+        Vector3 best = heart;
+        for (int attempt = 0; attempt < 16; attempt++)
+        {
+            Vector3 at = ground.WalkablePoint(heart, 0f, 35f);
+            if (Vector3.Distance(at, playerStart) > ClearOfStart) return at;
+            if (Vector3.Distance(at, playerStart) > Vector3.Distance(best, playerStart)) best = at;
+        }
+        return best;
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ using HuntingGame.Game.Scenes.Wildlife;
 using HuntingGame.Game.Wildlife;
 using HuntingGame.Platform.Audio;
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Rendering;
 
 namespace HuntingGame.Game.Scenes.Mountain;
 
@@ -24,8 +25,19 @@ public static class MountainScene
     /// <summary>Metres from the player's start to the middle of a grazing group.</summary>
     private const float HerdDistance = 50f;
 
+    /// <summary>Metres ahead of the start where the first stag grazes.</summary>
+    private const float LookoutDistance = 24f;
+
     /// <summary>How far a stag of a group stands from the group's middle.</summary>
     private const float HerdSpread = 14f;
+
+    /// <summary>Snow down to the valley floor, with thin grass only in the lowest hollows, so every slope reads as winter.</summary>
+    private static readonly TerrainBand[] SnowLine =
+    {
+        new(3f, new Colour(0.50f, 0.56f, 0.44f)),
+        new(7f, new Colour(0.84f, 0.88f, 0.90f)),
+        new(1000f, new Colour(0.95f, 0.96f, 0.98f)),
+    };
 
     public static void Build(World world)
     {
@@ -33,7 +45,7 @@ public static class MountainScene
         TimedHuntLevel row = MountainLevels.For(levelNumber);
 
         // The level's music belongs to its controller, which plays it only when music is on.
-        EnvironmentTheme theme = Themes.Mountain with { Music = null };
+        EnvironmentTheme theme = Themes.Mountain with { Music = null, Bands = SnowLine };
         HuntingLevelParts level = HuntingLevel.Build(world, new HuntingLevelSetup(theme, Seed: 3000 + levelNumber)
         {
             Time = row.Time,
@@ -127,10 +139,13 @@ public static class MountainScene
         var stags = new StagAi[row.Stags];
         for (int i = 0; i < stags.Length; i++)
         {
-            Vector3 at = ground.WalkablePoint(centres[i % centres.Length], 0f, HerdSpread);
+            // The first stag grazes in the open ahead of the start, so the hunt shows from the first moment.
+            Vector3 at = i == 0
+                ? ground.WalkablePoint(level.PlayerStart + new Vector3(0f, 0f, LookoutDistance), 0f, 3f)
+                : ground.WalkablePoint(centres[i % centres.Length], 0f, HerdSpread);
             SceneObject stag = herd.CreateChild("Stag" + (i + 1));
             stag.Transform.Position = at;
-            stag.Transform.EulerAngles = new Vector3(0f, 23f + i * 71f, 0f);
+            stag.Transform.EulerAngles = new Vector3(0f, 70f + i * 71f, 0f);
             SceneObject tracker = trackers.CreateChild("StagTracker" + (i + 1));
             tracker.Transform.Position = at + new Vector3(0f, StagAi.TrackerHeight, 0f);
             // Quicker levels have restless stags: shorter pauses and longer strolls between them.
