@@ -73,15 +73,19 @@ public static class CityBuilder
             bool alongX = random.NextDouble() < 0.5;
             float side = random.NextDouble() < 0.5 ? -3.6f : 3.6f;
             Vector3 p = alongX ? new Vector3(along, 0f, streetCentre + side) : new Vector3(streetCentre + side, 0f, along);
+            // Nothing parked where the hunter starts.
+            if (Vector2.Distance(new Vector2(p.X, p.Z), spawn) < 14f) continue;
             Car(city, p, alongX ? 90f : 0f, CarPaints[random.Next(CarPaints.Length)], obstacles);
         }
 
+        int lamp = 0;
         for (float s = start; s <= size - start; s += Block + Street)
         {
             for (float d = start + 6f; d < size - start; d += 24f)
             {
-                Lamp(city, new Vector3(d, 0f, s + 0.8f), night);
-                Lamp(city, new Vector3(s + 0.8f, 0f, d + 12f), night);
+                // Every lamp glows; every other one also lights the street, which keeps the night cheap to draw.
+                Lamp(city, new Vector3(d, 0f, s + 0.8f), night, lit: night && lamp++ % 2 == 0);
+                Lamp(city, new Vector3(s + 0.8f, 0f, d + 12f), night, lit: night && lamp++ % 2 == 0);
             }
         }
         return obstacles;
@@ -128,7 +132,7 @@ public static class CityBuilder
         obstacles.Add(NavObstacle.OrientedBox(position + new Vector3(0f, 0.8f, 0f), new Vector3(0.95f, 0.8f, 2.1f), yaw));
     }
 
-    private static void Lamp(SceneObject city, Vector3 foot, bool night)
+    private static void Lamp(SceneObject city, Vector3 foot, bool night, bool lit)
     {
         SceneObject lamp = city.CreateChild("StreetLamp");
         lamp.Transform.Position = foot;
@@ -136,7 +140,7 @@ public static class CityBuilder
         ModelParts.Box(lamp.Transform, "Arm", new Vector3(0.6f, 5.7f, 0f), new Vector3(1.3f, 0.12f, 0.12f), Palette.Gunmetal);
         MeshRenderer bulb = ModelParts.Box(lamp.Transform, "Bulb", new Vector3(1.15f, 5.55f, 0f), new Vector3(0.45f, 0.16f, 0.3f), Palette.Lamp);
         bulb.Emission = night ? 1f : 0f;
-        if (night)
+        if (lit)
         {
             SceneObject light = lamp.CreateChild("Light");
             light.Transform.LocalPosition = new Vector3(0f, 5.5f, 0f);
