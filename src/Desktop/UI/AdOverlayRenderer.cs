@@ -4,6 +4,7 @@ using System.Numerics;
 using HuntingGame.Desktop.Text;
 using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Localisation;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
@@ -25,6 +26,11 @@ internal sealed class AdOverlayRenderer
     private readonly UiText text;
     private readonly PictureLibrary pictures;
     private readonly string[] countdownTexts = new string[121];
+    // The ads' texts in the current language, one cache per place so each keeps its translation.
+    private readonly List<LocalizedText> bannerHeadlines = [];
+    private readonly LocalizedText headline = new();
+    private readonly LocalizedText callToAction = new();
+    private readonly LocalizedText skipLabel = new();
 
     public AdOverlayRenderer(UiText text, PictureLibrary pictures)
     {
@@ -39,11 +45,18 @@ internal sealed class AdOverlayRenderer
         AdOverlay overlay = ads.Overlay;
         float scale = MathF.Min(width / AdCanvas.Width, height / AdCanvas.Height);
         var offset = new Vector2((width - AdCanvas.Width * scale) / 2f, (height - AdCanvas.Height * scale) / 2f);
-        foreach (VisibleBanner banner in overlay.Banners) DrawBanner(banner, scale, offset);
-        if (overlay.FullScreen is { } ad) DrawFullScreen(ad, width, height, scale, offset);
+        int index = 0;
+        foreach (VisibleBanner banner in overlay.Banners) DrawBanner(world, banner, BannerHeadline(index++), scale, offset);
+        if (overlay.FullScreen is { } ad) DrawFullScreen(world, ad, width, height, scale, offset);
     }
 
-    private void DrawBanner(VisibleBanner banner, float scale, Vector2 offset)
+    private LocalizedText BannerHeadline(int index)
+    {
+        while (bannerHeadlines.Count <= index) bannerHeadlines.Add(new LocalizedText());
+        return bannerHeadlines[index];
+    }
+
+    private void DrawBanner(World world, VisibleBanner banner, LocalizedText translated, float scale, Vector2 offset)
     {
         Rectangle r = Pixels(banner.Bounds, scale, offset);
         Raylib.DrawRectangleRec(r, BannerFill);
@@ -52,20 +65,20 @@ internal sealed class AdOverlayRenderer
         var icon = new Rectangle(r.X + pad, r.Y + pad, r.Height - 2f * pad, r.Height - 2f * pad);
         DrawPicture(banner.HouseAd.IconImageName, icon);
         var words = new Rectangle(icon.X + icon.Width + pad * 2f, r.Y, r.Width - icon.Width - pad * 4f, r.Height);
-        string headline = banner.HouseAd.Headline;
+        string headline = UiText.Translate(world, translated, banner.HouseAd.Headline);
         text.Draw(headline, words, text.FitSize(headline, MathF.Min(r.Height * 0.42f, 22f * scale), words.Width), Ink, LeftMiddle);
     }
 
-    private void DrawFullScreen(FullScreenAd ad, int width, int height, float scale, Vector2 offset)
+    private void DrawFullScreen(World world, FullScreenAd ad, int width, int height, float scale, Vector2 offset)
     {
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
         HouseAd house = ad.HouseAd;
         string picture = house.MainImageNames.Count > 0 ? house.MainImageNames[0] : house.IconImageName;
         DrawPicture(picture, Pixels(new RectangleF(240, 90, 800, 450), scale, offset));
-        text.Draw(house.Headline, Pixels(new RectangleF(240, 552, 800, 48), scale, offset), 34f * scale, Color.White, TextAlignment.Centered);
+        text.Draw(UiText.Translate(world, headline, house.Headline), Pixels(new RectangleF(240, 552, 800, 48), scale, offset), 34f * scale, Color.White, TextAlignment.Centered);
         Rectangle action = Pixels(new RectangleF(500, 612, 280, 60), scale, offset);
         Raylib.DrawRectangleRounded(action, 0.4f, 6, ButtonFill);
-        text.Draw(house.CallToAction, action, 26f * scale, Ink, TextAlignment.Centered);
+        text.Draw(UiText.Translate(world, callToAction, house.CallToAction), action, 26f * scale, Ink, TextAlignment.Centered);
 
         if (ad.Kind != FullScreenAdKind.Interstitial && !ad.IsCloseAvailable)
         {
@@ -84,7 +97,7 @@ internal sealed class AdOverlayRenderer
         {
             Rectangle skip = Pixels(AdOverlay.SkipButtonBounds, scale, offset);
             Raylib.DrawRectangleRounded(skip, 0.4f, 6, Color.White);
-            text.Draw("Skip", skip, 26f * scale, Ink, TextAlignment.Centered);
+            text.Draw(UiText.Translate(world, skipLabel, "Skip"), skip, 26f * scale, Ink, TextAlignment.Centered);
         }
     }
 

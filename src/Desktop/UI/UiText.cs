@@ -65,6 +65,10 @@ internal sealed class UiText : IDisposable
         return measured > width && measured > 0f ? size * width / measured : size;
     }
 
+    /// <summary>The current language's text for an English text drawn outside the laid-out labels (the ads), kept in <paramref name="cache"/>.</summary>
+    public static string Translate(World world, LocalizedText cache, string english) =>
+        world.Services.Get<Localization>() is { } localization ? cache.Get(localization, english) : english;
+
     /// <summary>Draws a plain line of text (drop-down rows, ads).</summary>
     public void Draw(string text, Rectangle box, float size, Color colour, TextAlignment alignment) =>
         renderer.Draw(text, box, size, colour, alignment);
