@@ -134,6 +134,8 @@ public static class CityBuilder
 
     private static void Lamp(SceneObject city, Vector3 foot, bool night, bool lit)
     {
+        // No post right beside the hunter's start to block the first view.
+        if (Vector2.Distance(new Vector2(foot.X, foot.Z), LevelEnvironment.PlayerSpawnXZ) < 5f) return;
         SceneObject lamp = city.CreateChild("StreetLamp");
         lamp.Transform.Position = foot;
         ModelParts.Box(lamp.Transform, "Post", new Vector3(0f, 2.9f, 0f), new Vector3(0.18f, 5.8f, 0.18f), Palette.Gunmetal);
