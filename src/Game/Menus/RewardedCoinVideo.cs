@@ -11,7 +11,7 @@ namespace HuntingGame.Game.Menus;
 /// </summary>
 internal static class RewardedCoinVideo
 {
-    public const int RewardCoins = 2000;
+    public const int RewardCoins = GoogleAdMobController.RewardCoins;
 
     public static void Request(World world, Action<VideoShowResult> handleShowResult)
     {

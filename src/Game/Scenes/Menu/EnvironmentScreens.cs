@@ -105,7 +105,7 @@ internal static class EnvironmentScreens
         UiKit.Label(dialog, "Hint", "Win a level to open the next one", UiRect.HorizontalStrip(1f, 30f, -18f), UiTheme.SmallSize, UiTheme.TextDim);
         SceneObject tiles = UiKit.Group(dialog, "Tiles", UiRect.Centered(new Vector2(5f * TileSize.X + 4f * 22f, 2f * TileSize.Y + 22f), new Vector2(0f, 20f)));
 
-        Action<int> launch = Launcher(world, screen, env, cover, out Action<SceneObject?[], SceneObject?[]> assign);
+        var tilesByLevel = new Button[LevelsPerEnvironment];
         var levelsNo = new SceneObject?[LevelsPerEnvironment - 1];
         var levelLocked = new SceneObject?[LevelsPerEnvironment - 1];
         for (int level = 1; level <= LevelsPerEnvironment; level++)
@@ -113,11 +113,11 @@ internal static class EnvironmentScreens
             int index = level - 1;
             Vector2 at = new((index % 5) * (TileSize.X + 22f), (index / 5) * (TileSize.Y + 22f));
             string number = level.ToString(CultureInfo.InvariantCulture);
-            int chosen = level;
-            Button tile = UiKit.Button(tiles, env.Id + "Level" + number, "", MenuUi.TopLeft(at, TileSize), () => launch(chosen), UiTheme.Accent);
+            Button tile = UiKit.Button(tiles, env.Id + "Level" + number, "", MenuUi.TopLeft(at, TileSize), null, UiTheme.Accent);
             UiKit.Label(tile.SceneObject, "Number", number, UiRect.Stretch(4f, 4f, 4f, 26f), UiTheme.TitleSize - 8f, UiTheme.Text).fontStyle = FontStyle.Bold;
             UiKit.Icon(tile.SceneObject, "Sight", UiSprites.Crosshair, UiRect.Anchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(22f, 22f)),
                 UiTheme.Text.WithAlpha(0.8f));
+            tilesByLevel[index] = tile;
             if (level == 1) continue;
             SceneObject locked = UiKit.Panel(tiles, env.Id + "Lock" + number, MenuUi.TopLeft(at, TileSize), UiTheme.Locked, UiSprites.Rounded);
             UiKit.Icon(locked, "Lock", UiSprites.Lock, UiRect.Centered(new Vector2(46f, 46f), new Vector2(0f, -10f)), UiTheme.TextDim);
@@ -125,50 +125,59 @@ internal static class EnvironmentScreens
             levelsNo[index - 1] = tile.SceneObject;
             levelLocked[index - 1] = locked;
         }
-        assign(levelsNo, levelLocked);
+
+        Action<int> launch = LockKeeper(world, screen, env, cover, levelsNo, levelLocked);
+        for (int i = 0; i < tilesByLevel.Length; i++)
+        {
+            int level = i + 1;
+            tilesByLevel[i].onClick.AddListener(() => launch(level));
+        }
         return screen;
     }
 
-    /// <summary>The screen's lock keeper and what a level button does, by environment.</summary>
-    private static Action<int> Launcher(World world, SceneObject screen, Environment env, SceneObject cover,
-        out Action<SceneObject?[], SceneObject?[]> assign)
+    /// <summary>Puts the environment's lock keeper on the screen and returns what its level buttons do.</summary>
+    private static Action<int> LockKeeper(World world, SceneObject screen, Environment env, SceneObject cover, SceneObject?[] levelsNo, SceneObject?[] levelLocked)
     {
         switch (env.Id)
         {
             case "Desert":
-            {
-                var s = world.CreateObject("DesertLocks").AddComponent<LockingManagementDesert>(m => { m.LevelSelection = screen; m.LoadingSplash = cover; });
-                assign = (no, locked) => { s.LevelsNo = no; s.LevelLocked = locked; };
-                return s.LoadDesertLevel;
-            }
+                return world.CreateObject("DesertLocks").AddComponent<LockingManagementDesert>(m =>
+                {
+                    m.LevelSelection = screen;
+                    m.LevelsNo = levelsNo;
+                    m.LevelLocked = levelLocked;
+                    m.LoadingSplash = cover;
+                }).LoadDesertLevel;
             case "Jungle":
-            {
-                var s = world.CreateObject("JungleLocks").AddComponent<LockingManagementJungle>(m => { m.LevelSelection = screen; m.LoadingSplash = cover; });
-                assign = (no, locked) => { s.LevelsNo = no; s.LevelLocked = locked; };
-                return s.LoadJungleLevel;
-            }
+                return world.CreateObject("JungleLocks").AddComponent<LockingManagementJungle>(m =>
+                {
+                    m.LevelSelection = screen;
+                    m.LevelsNo = levelsNo;
+                    m.LevelLocked = levelLocked;
+                    m.LoadingSplash = cover;
+                }).LoadJungleLevel;
             case "Mountain":
-            {
-                var s = world.CreateObject("MountainLocks").AddComponent<LockingManagementMountain>(m => { m.LevelSelection = screen; m.LoadingSplash = cover; });
-                assign = (no, locked) => { s.LevelsNo = no; s.LevelLocked = locked; };
-                return s.LoadMountainLevel;
-            }
+                return world.CreateObject("MountainLocks").AddComponent<LockingManagementMountain>(m =>
+                {
+                    m.LevelSelection = screen;
+                    m.LevelsNo = levelsNo;
+                    m.LevelLocked = levelLocked;
+                    m.LoadingSplash = cover;
+                }).LoadMountainLevel;
+            // The two-step screens: a level button records its level, then leaves for the showroom with the scene name.
             case "Ancient":
             {
-                var s = screen.AddComponent<LockingManagementAncient>(m => m.LoadingSplash = cover);
-                assign = (no, locked) => { s.LevelsNo = no; s.LevelLocked = locked; };
+                var s = screen.AddComponent<LockingManagementAncient>(m => { m.LevelsNo = levelsNo; m.LevelLocked = levelLocked; m.LoadingSplash = cover; });
                 return lvl => { s.LoadLevel1(lvl); s.LoadScene(env.Scene); };
             }
             case "ModernDay":
             {
-                var s = screen.AddComponent<LockingManagementModren>(m => m.LoadingSplash = cover);
-                assign = (no, locked) => { s.LevelsNo = no; s.LevelLocked = locked; };
+                var s = screen.AddComponent<LockingManagementModren>(m => { m.LevelsNo = levelsNo; m.LevelLocked = levelLocked; m.LoadingSplash = cover; });
                 return lvl => { s.LoadLevel1(lvl); s.LoadScene(env.Scene); };
             }
             default:
             {
-                var s = screen.AddComponent<LockingManagementModrenNight>(m => m.LoadingSplash = cover);
-                assign = (no, locked) => { s.LevelsNo = no; s.LevelLocked = locked; };
+                var s = screen.AddComponent<LockingManagementModrenNight>(m => { m.LevelsNo = levelsNo; m.LevelLocked = levelLocked; m.LoadingSplash = cover; });
                 return lvl => { s.LoadLevel1(lvl); s.LoadScene(env.Scene); };
             }
         }
