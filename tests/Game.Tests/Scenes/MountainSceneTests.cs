@@ -104,4 +104,22 @@ public class MountainSceneTests
         stag.SceneObject.FindChild(part)!.GetComponent<DamageReceiver>()!.ReceiveDamage(10f);
         return run.World.FindObjectOfType<HitLocation>()!.GetComponent<Text>()!.text;
     }
+
+    [Fact]
+    public void The_pause_button_stops_the_clock_and_resume_runs_it_again()
+    {
+        var run = Mountain();
+        GameMaster1 master = run.Component<GameMaster1>();
+        run.Press("PauseButton");
+        run.Frames(2);
+        Assert.Equal(GameMaster1.PauseState, master.PanelName);
+        float left = master.TimeLeft;
+        run.Seconds(1.0);
+        Assert.Equal(left, master.TimeLeft);
+
+        run.Press("ResumeButton");
+        run.Frames(2);
+        Assert.Equal(GameMaster1.GamePlayState, master.PanelName);
+        Assert.True(master.TimeLeft < left);
+    }
 }

@@ -7,7 +7,10 @@ using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Game.Scenes.Common;
 
-/// <summary>What the buttons of a level's panels do; the level's controller binds its operations here.</summary>
+/// <summary>
+/// What the buttons of a level's panels do; the level's controller binds its operations here after the panels are
+/// built, so each button reads its action when it is pressed.
+/// </summary>
 public sealed class LevelHudActions
 {
     public Action? Pause;
@@ -61,7 +64,7 @@ public static class LevelHudBuilder
 
         SceneObject play = UiKit.Group(canvas, "GamePlayPanel", UiRect.Stretch());
         UiKit.IconButton(play, "PauseButton", UiSprites.Pause,
-            UiRect.Anchored(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(56f, 56f)), actions.Pause,
+            UiRect.Anchored(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(56f, 56f)), () => actions.Pause?.Invoke(),
             UiTheme.PanelFill);
         SceneObject status = UiKit.Panel(play, "Status", UiRect.Anchored(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(88f, 20f), new Vector2(300f, 96f)));
         UiKit.Icon(status, "HeartIcon", UiSprites.Heart, UiRect.Anchored(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(30f, 30f)), UiTheme.Health);
@@ -106,23 +109,23 @@ public static class LevelHudBuilder
         SceneObject pause = Dialog(canvas, "PausePanel", "PAUSED", out SceneObject pauseBody);
         Text pauseCoins = UiKit.Label(pauseBody, "PauseCoinText", "", UiRect.Anchored(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(300f, 36f)), UiTheme.ButtonTextSize, UiTheme.Gold);
         Column(pauseBody, 46f,
-            ("ResumeButton", "RESUME", actions.Resume, UiTheme.Accent),
-            ("RestartButton", "RESTART", actions.Restart, UiTheme.Secondary),
-            ("WeaponButton", "CHANGE WEAPON", actions.ChangeWeapon, UiTheme.Secondary),
-            ("HomeButton", "HOME", actions.Home, UiTheme.Secondary));
+            ("ResumeButton", "RESUME", () => actions.Resume?.Invoke(), UiTheme.Accent),
+            ("RestartButton", "RESTART", () => actions.Restart?.Invoke(), UiTheme.Secondary),
+            ("WeaponButton", "CHANGE WEAPON", () => actions.ChangeWeapon?.Invoke(), UiTheme.Secondary),
+            ("HomeButton", "HOME", () => actions.Home?.Invoke(), UiTheme.Secondary));
 
         SceneObject over = Dialog(canvas, "GameOverPanel", "GAME OVER", out SceneObject overBody);
         Column(overBody, 10f,
-            ("ReviveButton", "REVIVE", actions.Revive, UiTheme.Accent),
-            ("RestartButton", "RESTART", actions.Restart, UiTheme.Secondary),
-            ("HomeButton", "HOME", actions.Home, UiTheme.Secondary));
+            ("ReviveButton", "REVIVE", () => actions.Revive?.Invoke(), UiTheme.Accent),
+            ("RestartButton", "RESTART", () => actions.Restart?.Invoke(), UiTheme.Secondary),
+            ("HomeButton", "HOME", () => actions.Home?.Invoke(), UiTheme.Secondary));
 
         SceneObject complete = Dialog(canvas, "LevelCompletPanel", "LEVEL COMPLETE", out SceneObject completeBody);
         Column(completeBody, 10f,
-            ("NextButton", "NEXT LEVEL", actions.Next, UiTheme.Accent),
-            ("RestartButton", "RESTART", actions.Restart, UiTheme.Secondary),
-            ("RateButton", "RATE US", actions.RateUs, UiTheme.Secondary),
-            ("HomeButton", "HOME", actions.Home, UiTheme.Secondary));
+            ("NextButton", "NEXT LEVEL", () => actions.Next?.Invoke(), UiTheme.Accent),
+            ("RestartButton", "RESTART", () => actions.Restart?.Invoke(), UiTheme.Secondary),
+            ("RateButton", "RATE US", () => actions.RateUs?.Invoke(), UiTheme.Secondary),
+            ("HomeButton", "HOME", () => actions.Home?.Invoke(), UiTheme.Secondary));
 
         SceneObject crossPromo = UiKit.Group(canvas, "CrossPromo", UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 320f)));
 
