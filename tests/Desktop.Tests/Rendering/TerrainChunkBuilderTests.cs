@@ -38,13 +38,15 @@ public sealed class TerrainChunkBuilderTests
     }
 
     [Fact]
-    public void VerticesLieOnTheGroundThatHeightAtReports()
+    public void VerticesLieOnTheGroundThatHeightAtReportsWithUpwardNormals()
     {
         Terrain terrain = MakeTerrain(33);
 
-        MeshData chunk = TerrainChunkBuilder.Build(terrain, 0, 0, 16, 1, skirtDepth: 0f);
+        MeshData chunk = TerrainChunkBuilder.Build(terrain, 0, 0, 16, 1, skirtDepth: 2f);
 
-        foreach (Vector3 p in chunk.Positions) Assert.Equal(terrain.HeightAt(p.X, p.Z), p.Y, 3);
+        Assert.Equal(chunk.VertexCount, chunk.Normals.Count);
+        for (int i = 0; i < 17 * 17; i++) Assert.Equal(terrain.HeightAt(chunk.Positions[i].X, chunk.Positions[i].Z), chunk.Positions[i].Y, 3);
+        Assert.All(chunk.Normals, n => Assert.True(n.Y > 0.5f && MathF.Abs(n.Length() - 1f) < 1e-4f, n.ToString()));
     }
 
     [Fact]

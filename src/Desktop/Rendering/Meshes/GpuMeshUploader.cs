@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace HuntingGame.Desktop.Rendering.Meshes;
 
 /// <summary>
-/// Uploads a <see cref="MeshData"/> as a raylib mesh in GL space: positions get their Z mirrored and each
+/// Uploads a <see cref="MeshData"/> as a raylib mesh in GL space: positions (and normals) get their Z mirrored and each
 /// triangle's order is reversed, so faces keep pointing outwards and GL's back-face culling works as usual.
 /// </summary>
 internal static unsafe class GpuMeshUploader
@@ -19,12 +19,21 @@ internal static unsafe class GpuMeshUploader
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocIndices();
+        bool normals = data.Normals.Count == data.VertexCount;
+        if (normals) mesh.AllocNormals();
         for (int i = 0; i < data.VertexCount; i++)
         {
             var p = GlSpace.Point(data.Positions[i]);
             mesh.Vertices[i * 3] = p.X;
             mesh.Vertices[i * 3 + 1] = p.Y;
             mesh.Vertices[i * 3 + 2] = p.Z;
+            if (normals)
+            {
+                var n = GlSpace.Point(data.Normals[i]);
+                mesh.Normals[i * 3] = n.X;
+                mesh.Normals[i * 3 + 1] = n.Y;
+                mesh.Normals[i * 3 + 2] = n.Z;
+            }
             var c = data.Colours[i];
             mesh.Colors[i * 4] = c.RedByte;
             mesh.Colors[i * 4 + 1] = c.GreenByte;

@@ -18,10 +18,14 @@ internal sealed class MeshBuilder
 
     public Colour Paint { get; set; } = Colour.White;
 
+    /// <summary>When set, each added vertex gets this normal (world space, not placed).</summary>
+    public Vector3? Normal { get; set; }
+
     public int AddVertex(Vector3 local)
     {
         Data.Positions.Add(Vector3.Transform(local, Place));
         Data.Colours.Add(Paint);
+        if (Normal is Vector3 normal) Data.Normals.Add(normal);
         return Data.Positions.Count - 1;
     }
 

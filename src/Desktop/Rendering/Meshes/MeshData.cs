@@ -5,12 +5,16 @@ namespace HuntingGame.Desktop.Rendering.Meshes;
 
 /// <summary>
 /// Triangles of a model in the game's world space, before upload: every triangle (a, b, c) has its outward
-/// side along cross(b - a, c - a). Normals are not stored: the shader lights each face flat.
+/// side along cross(b - a, c - a). Models keep no normals (the shader lights each face flat); the terrain
+/// keeps smooth ones, lit per vertex.
 /// </summary>
 internal sealed class MeshData
 {
     public List<Vector3> Positions { get; } = new();
     public List<Colour> Colours { get; } = new();
+
+    /// <summary>One unit normal per vertex, or none.</summary>
+    public List<Vector3> Normals { get; } = new();
     public List<int> Indices { get; } = new();
 
     public int VertexCount => Positions.Count;

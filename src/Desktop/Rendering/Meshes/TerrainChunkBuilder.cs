@@ -6,8 +6,8 @@ namespace HuntingGame.Desktop.Rendering.Meshes;
 /// <summary>
 /// Builds the triangles of one square of a <see cref="Terrain"/> at one level of detail: every
 /// <paramref name="step"/>-th sample, always including the square's last row and column, painted by height
-/// and slope. A skirt hangs from the square's edges, so cracks between neighbours drawn at different levels
-/// of detail show ground-coloured wall instead of sky.
+/// and slope, with smooth normals for lighting per vertex. A skirt hangs from the square's edges, so cracks
+/// between neighbours drawn at different levels of detail show ground-coloured wall instead of sky.
 /// </summary>
 internal static class TerrainChunkBuilder
 {
@@ -23,6 +23,7 @@ internal static class TerrainChunkBuilder
             for (int i = 0; i < xs.Length; i++)
             {
                 b.Paint = SampleColour(terrain, xs[i], zs[j]);
+                b.Normal = SampleNormal(terrain, xs[i], zs[j]);
                 grid[j, i] = b.AddVertex(SamplePosition(terrain, xs[i], zs[j]));
             }
         }
@@ -44,6 +45,14 @@ internal static class TerrainChunkBuilder
     /// <summary>World position of a grid sample.</summary>
     public static Vector3 SamplePosition(Terrain terrain, int x, int z) =>
         terrain.Transform.Position + new Vector3(x * terrain.CellSizeX, terrain.Sample(x, z), z * terrain.CellSizeZ);
+
+    /// <summary>The smooth upward normal at a grid sample, from its neighbours.</summary>
+    public static Vector3 SampleNormal(Terrain terrain, int x, int z)
+    {
+        float slopeX = (terrain.Sample(x + 1, z) - terrain.Sample(x - 1, z)) / (2f * terrain.CellSizeX);
+        float slopeZ = (terrain.Sample(x, z + 1) - terrain.Sample(x, z - 1)) / (2f * terrain.CellSizeZ);
+        return Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
+    }
 
     /// <summary>The painted colour of a grid sample: its band or steep colour with a repeatable jitter.</summary>
     public static Colour SampleColour(Terrain terrain, int x, int z)
@@ -88,6 +97,7 @@ internal static class TerrainChunkBuilder
                 Vector3 down = new(0f, depth, 0f);
                 var inside = new Vector3(centre.X, (top0.Y + top1.Y) * 0.5f, centre.Z);
                 b.Paint = SampleColour(terrain, edge[k].X, edge[k].Z).Scaled(0.8f);
+                b.Normal = SampleNormal(terrain, edge[k].X, edge[k].Z);
                 b.AddQuadAwayFrom(top0, top1, top1 - down, top0 - down, inside);
             }
         }

@@ -1,39 +1,17 @@
 namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
-/// GLSL 330 sources. Every surface is lit flat per face (normals from screen-space derivatives, so meshes
-/// need no normals and keep the low-poly look), by the sun, a sky/ground ambient and a few local lights,
-/// then faded into the fog with distance.
+/// GLSL 330 sources. Shapes are lit flat per face (normals from screen-space derivatives, so meshes need no
+/// normals and keep the low-poly look); the terrain, which covers most of the screen, is lit per vertex so its
+/// pixels stay cheap. Both take the sun, a sky/ground ambient and a few local lights, then fade into the fog.
 /// </summary>
 internal static class ShaderSources
 {
     /// <summary>Pattern value of the soft ground disc under objects (not a <c>SurfacePattern</c>).</summary>
     public const int BlobShadowPattern = 99;
 
-    public const string PlainVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec3 worldPos;
-        out vec3 patternPos;
-        out vec3 localPos;
-        out vec4 vertColour;
-        void main()
-        {
-            vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            patternPos = vertexPosition * scale;
-            localPos = vertexPosition;
-            vertColour = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // raylib hands instanced draws mvp = view * projection; the model matrix comes per instance.
-    public const string InstancedVertex = """
-        #version 330
+    private const string InstancedVertexBody = """
         in vec3 vertexPosition;
         in vec4 vertexColor;
         in mat4 instanceTransform;
@@ -55,13 +33,50 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The surface fragment program with room for <paramref name="lightSlots"/> local lights (0 for none).
-    /// Without patterns (the terrain) or lights it is cheaper per pixel, which on a software renderer is most of
-    /// the frame; the light loop has a fixed length because a loop bounded by a uniform costs a third of the frame there.
+    /// The shapes' fragment program with room for <paramref name="lightSlots"/> local lights (0 for none). On a
+    /// software renderer every light slot costs every pixel and a loop bounded by a uniform costs a third of the
+    /// frame, so the loop has a fixed length and each draw takes the smallest program that holds its lights.
     /// </summary>
-    public static string SurfaceFragment(bool patterns, int lightSlots) =>
-        "#version 330\n" + (patterns ? "#define PATTERNS\n" : "") +
-        (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n" : "") + SurfaceFragmentBody;
+    public static string SurfaceFragment(int lightSlots) =>
+        Header(lightSlots) + LocalLights + SurfaceFragmentBody;
+
+    public static string InstancedVertex(int lightSlots) => Header(lightSlots) + InstancedVertexBody;
+
+    public static string TerrainVertex(int lightSlots) => Header(lightSlots) + TerrainVertexBody;
+
+    public static string TerrainFragment(int lightSlots) => Header(lightSlots) + LocalLights + TerrainFragmentBody;
+
+    private static string Header(int lightSlots) => "#version 330\n" + (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n" : "");
+
+    /// <summary>Point and spot lights: a fixed number of slots, each fading to nothing at its range.</summary>
+    private const string LocalLights = """
+        #ifdef LIGHT_SLOTS
+        uniform vec4 lightPosRange[LIGHT_SLOTS];
+        uniform vec4 lightColour[LIGHT_SLOTS];
+        uniform vec4 lightDirCone[LIGHT_SLOTS];
+
+        vec3 localLight(vec3 worldPos, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < LIGHT_SLOTS; i++)
+            {
+                vec3 toLight = lightPosRange[i].xyz - worldPos;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 0.0001);
+                float falloff = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
+                falloff *= falloff;
+                if (lightDirCone[i].w > -1.5)
+                {
+                    float cosAngle = dot(-l, lightDirCone[i].xyz);
+                    falloff *= smoothstep(lightDirCone[i].w, mix(lightDirCone[i].w, 1.0, 0.2), cosAngle);
+                }
+                light += lightColour[i].rgb * falloff * max(dot(n, l), 0.0);
+            }
+            return light;
+        }
+        #endif
+
+        """;
 
     private const string SurfaceFragmentBody = """
         in vec3 worldPos;
@@ -79,11 +94,6 @@ internal static class ShaderSources
         uniform int pattern;
         uniform float patternScale;
         uniform float emission;
-        #ifdef LIGHT_SLOTS
-        uniform vec4 lightPosRange[LIGHT_SLOTS];
-        uniform vec4 lightColour[LIGHT_SLOTS];
-        uniform vec4 lightDirCone[LIGHT_SLOTS];
-        #endif
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -102,7 +112,6 @@ internal static class ShaderSources
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
 
-        #ifdef PATTERNS
         // Brightness of the pattern at this point (rgb), and how much it glows (a).
         vec4 patternAt(vec3 p, vec3 n)
         {
@@ -126,7 +135,6 @@ internal static class ShaderSources
             }
             return vec4(1.0, 1.0, 1.0, 0.0);
         }
-        #endif
 
         void main()
         {
@@ -144,33 +152,74 @@ internal static class ShaderSources
             vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
             if (dot(n, toCamera) < 0.0) n = -n;
             vec4 detail = vec4(1.0, 1.0, 1.0, 0.0);
-            #ifdef PATTERNS
             if (pattern != 0) detail = patternAt(patternPos, n);
-            #endif
             vec3 albedo = base.rgb * detail.rgb;
 
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);
             #ifdef LIGHT_SLOTS
-            for (int i = 0; i < LIGHT_SLOTS; i++)
-            {
-                vec3 toLight = lightPosRange[i].xyz - worldPos;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 0.0001);
-                float falloff = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
-                falloff *= falloff;
-                if (lightDirCone[i].w > -1.5)
-                {
-                    float cosAngle = dot(-l, lightDirCone[i].xyz);
-                    falloff *= smoothstep(lightDirCone[i].w, mix(lightDirCone[i].w, 1.0, 0.2), cosAngle);
-                }
-                light += lightColour[i].rgb * falloff * max(dot(n, l), 0.0);
-            }
+            light += localLight(worldPos, n);
             #endif
 
             vec3 colour = mix(albedo * light, albedo, clamp(emission + detail.a, 0.0, 1.0));
             // A soft shoulder instead of a hard clip, so bright sand and snow in full sun keep their shading.
             colour = colour / (1.0 + max(colour - 0.8, 0.0));
             finalColor = vec4(mix(colour, fogColour, fog), base.a);
+        }
+        """;
+
+    /// <summary>The terrain: lit and fogged per vertex from smooth normals; only local lights are added per pixel.</summary>
+    private const string TerrainVertexBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 cameraPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec2 fogRange;
+        out vec3 litColour;
+        out float fog;
+        #ifdef LIGHT_SLOTS
+        out vec3 albedo;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        #endif
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);
+            litColour = vertexColor.rgb * light;
+            float dist = length(cameraPos - vertexPosition);
+            fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            #ifdef LIGHT_SLOTS
+            albedo = vertexColor.rgb;
+            worldPos = vertexPosition;
+            worldNormal = n;
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string TerrainFragmentBody = """
+        in vec3 litColour;
+        in float fog;
+        #ifdef LIGHT_SLOTS
+        in vec3 albedo;
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        #endif
+        uniform vec3 fogColour;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 colour = litColour;
+            #ifdef LIGHT_SLOTS
+            colour += albedo * localLight(worldPos, normalize(worldNormal));
+            #endif
+            colour = colour / (1.0 + max(colour - 0.8, 0.0));
+            finalColor = vec4(mix(colour, fogColour, fog), 1.0);
         }
         """;
 

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
-/// A surface shader (terrain or instanced) as a family of programs: one without local lights and ones with
-/// room for 1, 2, 4 or 8. On a software renderer every light slot costs every pixel, so each draw takes the
-/// smallest program that holds the point and spot lights reaching it.
+/// A surface shader (terrain or instanced shapes) as a family of programs: one without local lights and ones
+/// with room for 1, 2, 4 or 8. On a software renderer every light slot costs every pixel, so each draw takes
+/// the smallest program that holds the point and spot lights reaching it.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -19,20 +19,21 @@ internal sealed class SurfaceShader : IDisposable
     private readonly Vector4[] packedCone = new Vector4[LocalLightLimits.MaxLights];
     private FrameLighting? frameLights;
 
-    private SurfaceShader(string vertex, bool patterns, string name, bool instanced)
+    private SurfaceShader(Func<int, string> vertex, Func<int, string> fragment, string name, bool instanced)
     {
         programs = new SurfaceProgram[SlotSizes.Length];
         for (int i = 0; i < SlotSizes.Length; i++)
         {
             int slots = SlotSizes[i];
-            programs[i] = new SurfaceProgram(vertex, ShaderSources.SurfaceFragment(patterns, slots), $"{name} ({slots} lights)", instanced, slots);
+            programs[i] = new SurfaceProgram(vertex(slots), fragment(slots), $"{name} ({slots} lights)", instanced, slots);
         }
     }
 
-    /// <summary>For single meshes with vertex colours and no patterns: the terrain chunks.</summary>
-    public static SurfaceShader LoadTerrain() => new(ShaderSources.PlainVertex, patterns: false, "terrain", instanced: false);
+    /// <summary>For the terrain chunks: vertex colours and normals, lit per vertex.</summary>
+    public static SurfaceShader LoadTerrain() => new(ShaderSources.TerrainVertex, ShaderSources.TerrainFragment, "terrain", instanced: false);
 
-    public static SurfaceShader LoadInstanced() => new(ShaderSources.InstancedVertex, patterns: true, "instanced surface", instanced: true);
+    /// <summary>For every shape and scatter: instanced, lit flat per face, with patterns.</summary>
+    public static SurfaceShader LoadInstanced() => new(ShaderSources.InstancedVertex, ShaderSources.SurfaceFragment, "instanced surface", instanced: true);
 
     public void ApplyFrame(FrameLighting frame)
     {
