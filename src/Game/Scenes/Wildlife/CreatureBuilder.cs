@@ -91,21 +91,18 @@ public static class CreatureBuilder
 
         SceneObject boxes = root.CreateChild("HitBoxes");
         boxes.AddComponent<DamageReceiver>();
+        // Few, large boxes: every moving collider costs the physics step, and a hit anywhere counts the same.
         if (kind == DinoKind.Raptor)
         {
-            HitBox(boxes, "Body", new Vector3(0f, 2.1f, 0f) * size, new Vector3(1.2f, 1.3f, 2.3f) * size);
+            HitBox(boxes, "Body", new Vector3(0f, 1.55f, -0.1f) * size, new Vector3(1.2f, 3.1f, 2.4f) * size);
             HitBox(boxes, "Head", new Vector3(0f, 3.4f, 1.9f) * size, new Vector3(0.8f, 0.9f, 1.5f) * size);
-            HitBox(boxes, "Tail", new Vector3(0f, 2.1f, -2.2f) * size, new Vector3(0.7f, 0.7f, 2.4f) * size);
-            HitBox(boxes, "Legs", new Vector3(0f, 0.95f, -0.2f) * size, new Vector3(1.1f, 1.9f, 0.7f) * size);
+            HitBox(boxes, "Tail", new Vector3(0f, 2.1f, -2.4f) * size, new Vector3(0.7f, 0.7f, 2.4f) * size);
         }
         else
         {
-            HitBox(boxes, "Body", new Vector3(0f, 1.45f, 0f) * size, new Vector3(1.8f, 1.6f, 3.1f) * size);
+            HitBox(boxes, "Body", new Vector3(0f, 1.1f, -0.2f) * size, new Vector3(1.8f, 2.2f, 3.6f) * size);
             HitBox(boxes, "Head", new Vector3(0f, 1.6f, 2.3f) * size, new Vector3(1.9f, 1.5f, 1.4f) * size);
-            HitBox(boxes, "Tail", new Vector3(0f, 1.3f, -2.2f) * size, new Vector3(0.6f, 0.6f, 1.6f) * size);
-            HitBox(boxes, "Legs", new Vector3(0f, 0.5f, 0f) * size, new Vector3(1.7f, 1.0f, 2.4f) * size);
         }
-        Presence(root, 1.5f * size);
         Voice(root, AudioClips.DinoRoar, AudioClips.DinoRoar, 8f, 20f);
         root.AddComponent<HitWiring>();
         HudBuilder.RadarMarker(root, RadarIcon.Dinosaur);
@@ -134,9 +131,7 @@ public static class CreatureBuilder
 
         SceneObject boxes = root.CreateChild("HitBoxes");
         boxes.AddComponent<DamageReceiver>();
-        HitBox(boxes, "Body", new Vector3(0f, 1.25f, 0f), new Vector3(0.56f, 0.75f, 0.36f));
-        HitBox(boxes, "Head", new Vector3(0f, 1.85f, 0f), new Vector3(0.32f, 0.36f, 0.34f));
-        HitBox(boxes, "Legs", new Vector3(0f, 0.48f, 0f), new Vector3(0.42f, 0.95f, 0.32f));
+        HitBox(boxes, "Body", new Vector3(0f, 1.0f, 0f), new Vector3(0.56f, 2.0f, 0.4f));
 
         Transform? muzzle = rig.arms.Length > 1 ? rig.arms[1].SceneObject.FindChild("Rifle")?.Transform : null;
         if (muzzle is not null)
@@ -156,7 +151,7 @@ public static class CreatureBuilder
         return ai;
     }
 
-    /// <summary>A small trigger on the creature's own object, so sentries that watch for "Enemy" notice it; shots pass through triggers.</summary>
+    /// <summary>A small trigger on the soldier's own object, so sentries that watch for "Enemy" notice it; shots pass through triggers.</summary>
     private static void Presence(SceneObject root, float height)
     {
         root.AddComponent<SphereCollider>(s =>

@@ -14,6 +14,9 @@ namespace HuntingGame.Game.Scenes.Wildlife;
 /// <summary>How many of each creature the "Wildlife" scene holds.</summary>
 public sealed record WildlifeMix(int Stags, int Raptors, int Triceratops, int Soldiers, int Deer)
 {
+    /// <summary>Radius of the ground, ahead of the hunter, over which the dinosaurs and soldiers roam.</summary>
+    public float RoamRadius { get; init; } = 45f;
+
     /// <summary>A few of each, for looking at them and for the tests.</summary>
     public static WildlifeMix Few { get; } = new(Stags: 3, Raptors: 2, Triceratops: 2, Soldiers: 3, Deer: 3);
 
@@ -23,7 +26,11 @@ public sealed record WildlifeMix(int Stags, int Raptors, int Triceratops, int So
     public static WildlifeMix Scaled(int total)
     {
         int share = Math.Max(1, total / Few.Total);
-        return new WildlifeMix(Few.Stags * share, Few.Raptors * share, Few.Triceratops * share, Few.Soldiers * share, Few.Deer * share);
+        // A big herd spreads over most of the map, as a level's would.
+        return new WildlifeMix(Few.Stags * share, Few.Raptors * share, Few.Triceratops * share, Few.Soldiers * share, Few.Deer * share)
+        {
+            RoamRadius = MathF.Min(80f, Few.RoamRadius * MathF.Sqrt(share)),
+        };
     }
 }
 
@@ -70,19 +77,20 @@ public static class WildlifeScene
         Vector3 start = level.PlayerStart;
         Vector3 ahead = ground.Ground(start.X, start.Z + 55f);
 
-        LevelAnchors.Waypoints(world, ground, ahead, 45f);
+        LevelAnchors.Waypoints(world, ground, ahead, mix.RoamRadius);
         MarkWaypoints(world);
         LevelAnchors.DeerTargets(world, ground, ground.Ground(start.X - 30f, start.Z + 30f), 20f);
         LevelAnchors.EscapePoints(world, ground);
 
+        float spread = mix.RoamRadius / WildlifeMix.Few.RoamRadius;
         SceneObject herd = world.CreateObject("Creatures");
-        Place(mix.Stags, i => Stag(world, herd, ground.WalkablePoint(start, 14f, 28f), i));
-        Place(mix.Deer, i => CreatureBodies.Deer(Creature(herd, "Deer", ground.WalkablePoint(ground.Ground(start.X - 25f, start.Z + 25f), 0f, 12f), i), buck: i % 2 == 0)
+        Place(mix.Stags, i => Stag(world, herd, ground.WalkablePoint(start, 14f, 28f * spread), i));
+        Place(mix.Deer, i => CreatureBodies.Deer(Creature(herd, "Deer", ground.WalkablePoint(ground.Ground(start.X - 25f, start.Z + 25f), 0f, 12f * spread), i), buck: i % 2 == 0)
             .timethink = 30 + 20 * i);
-        Place(mix.Raptors, i => CreatureBuilder.Dinosaur(Creature(herd, "Raptor", ground.WalkablePoint(ahead, 0f, 25f), i), DinoKind.Raptor).timethink = 10 * i);
-        Place(mix.Triceratops, i => CreatureBuilder.Dinosaur(Creature(herd, "Triceratops", ground.WalkablePoint(ahead, 0f, 25f), i), DinoKind.Triceratops, 1.1f)
+        Place(mix.Raptors, i => CreatureBuilder.Dinosaur(Creature(herd, "Raptor", ground.WalkablePoint(ahead, 0f, mix.RoamRadius * 0.6f), i), DinoKind.Raptor).timethink = 10 * i);
+        Place(mix.Triceratops, i => CreatureBuilder.Dinosaur(Creature(herd, "Triceratops", ground.WalkablePoint(ahead, 0f, mix.RoamRadius * 0.6f), i), DinoKind.Triceratops, 1.1f)
             .timethink = 10 * i);
-        Place(mix.Soldiers, i => CreatureBuilder.Soldier(Creature(herd, "Soldier", ground.WalkablePoint(ahead, 5f, 30f), i),
+        Place(mix.Soldiers, i => CreatureBuilder.Soldier(Creature(herd, "Soldier", ground.WalkablePoint(ahead, 5f, mix.RoamRadius * 0.7f), i),
             i % 2 == 0 ? Palette.Uniform : Palette.UniformDark).timethink = 15 * i);
         Sentry(world, ground.Ground(start.X + 14f, start.Z + 30f));
 
@@ -133,7 +141,7 @@ public static class WildlifeScene
         }
     }
 
-    /// <summary>A watch post whose lamp turns towards any soldier or dinosaur that comes within 18 units.</summary>
+    /// <summary>A watch post whose lamp turns towards any soldier that comes within 12 units.</summary>
     private static void Sentry(World world, Vector3 at)
     {
         SceneObject post = world.CreateObject("SentryPost");
@@ -147,7 +155,7 @@ public static class WildlifeScene
         lens.Emission = 0.8f;
         head.AddComponent<SphereCollider>(s =>
         {
-            s.radius = 18f;
+            s.radius = 12f;
             s.IsTrigger = true;
         });
         head.AddComponent<DetechEnemy>();
