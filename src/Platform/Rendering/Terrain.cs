@@ -70,13 +70,14 @@ public sealed class Terrain : Component
         MarkChanged();
     }
 
-    /// <summary>The sample at a grid column and row, clamped to the grid; 0 without a valid grid.</summary>
+    /// <summary>The sample at a grid column and row, clamped to the grid; 0 without a valid grid or for a broken sample.</summary>
     public float Sample(int x, int z)
     {
         if (!HasValidGrid) return 0f;
         x = Math.Clamp(x, 0, Resolution - 1);
         z = Math.Clamp(z, 0, Resolution - 1);
-        return Heights[z * Resolution + x];
+        float h = Heights[z * Resolution + x];
+        return float.IsFinite(h) ? h : 0f;
     }
 
     /// <summary>World height of the ground at a world X and Z (clamped to the terrain's edge).</summary>

@@ -14,10 +14,13 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
 
 /// <summary>
 /// Starts the built game program (the copy next to the tests) as its own process. Window runs go through
-/// <c>xvfb-run</c> when no display is set, so they work on a headless machine with Xvfb installed.
+/// <c>xvfb-run</c> when no display is set, so they work on a headless machine with Xvfb installed. Window runs
+/// take turns: two <c>xvfb-run -a</c> starting at the same moment can pick the same display number.
 /// </summary>
 public static class GameRunner
 {
+    private static readonly object WindowTurn = new();
+
     public const string XvfbScreen = "-screen 0 1280x720x24";
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
@@ -47,7 +50,7 @@ public static class GameRunner
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add(DotnetHost);
         }
-        return Run(start, arguments);
+        lock (WindowTurn) return Run(start, arguments);
     }
 
     /// <summary>Runs the game without a window (no X server needed).</summary>
