@@ -26,8 +26,8 @@ public enum RadarIcon
 /// <summary>
 /// Builds the HUD pieces that every hunting level shares: the crosshair's two looks, the aimed-creature bar, the
 /// damage flash, the hit-location label, the marker on the player health bar and the radar with its icons.
-/// The flash, the bar's marker and the label hang straight under the canvas, so they stay findable while a
-/// panel hides the play HUD.
+/// The damage flash hangs straight under the canvas, so creatures find it whatever panel is up; the aimed-creature
+/// bar and the hit label belong to the play HUD (the crosshair's parent) and hide with it behind the panels.
 /// </summary>
 public static class HudBuilder
 {
@@ -35,8 +35,11 @@ public static class HudBuilder
     public static readonly Colour AimedRed = new(0.86f, 0.20f, 0.14f);
 
     /// <summary>All of the aim and hit feedback on a level's canvas, around its crosshair image.</summary>
-    public static AimFeedbackParts AimFeedback(SceneObject canvas, SceneObject crosshair) =>
-        new(CrosshairLooks(crosshair), DamageFlash(canvas), AimedCreatureBar(canvas), HitLabel(canvas));
+    public static AimFeedbackParts AimFeedback(SceneObject canvas, SceneObject crosshair)
+    {
+        SceneObject playHud = crosshair.Transform.Parent?.SceneObject ?? canvas;
+        return new(CrosshairLooks(crosshair), DamageFlash(canvas), AimedCreatureBar(playHud), HitLabel(playHud));
+    }
 
     /// <summary>The crosshair's looks: red and opened up over a body, plain white over anything else.</summary>
     public static CrosssHairTransform CrosshairLooks(SceneObject crosshair)
@@ -72,9 +75,9 @@ public static class HudBuilder
     /// The aimed-creature bar above the crosshair: a red bar with a small caption, hidden until a body is aimed at.
     /// Returns the bar's image, whose fill the dinosaurs set.
     /// </summary>
-    public static Image AimedCreatureBar(SceneObject canvas)
+    public static Image AimedCreatureBar(SceneObject hud)
     {
-        SceneObject holder = UiKit.Group(canvas, "AimedCreature", UiRect.Centered(new Vector2(180f, 40f), new Vector2(0f, -64f)));
+        SceneObject holder = UiKit.Group(hud, "AimedCreature", UiRect.Centered(new Vector2(180f, 40f), new Vector2(0f, -64f)));
         holder.AddComponent<targetHealthFind>();
         SceneObject bar = UiKit.Group(holder, "AimedBar", UiRect.Anchored(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(170f, 12f)));
         var fill = bar.AddComponent<Image>();
@@ -89,9 +92,9 @@ public static class HudBuilder
     }
 
     /// <summary>The label below the crosshair that names the body part just hit; it pops up and fades out.</summary>
-    public static Text HitLabel(SceneObject canvas)
+    public static Text HitLabel(SceneObject hud)
     {
-        Text label = UiKit.Label(canvas, "HitLocation", string.Empty, UiRect.Centered(new Vector2(320f, 40f), new Vector2(0f, 78f)),
+        Text label = UiKit.Label(hud, "HitLocation", string.Empty, UiRect.Centered(new Vector2(320f, 40f), new Vector2(0f, 78f)),
             UiTheme.ButtonTextSize, UiTheme.Gold with { A = 0f });
         label.SceneObject.AddComponent<HitLocation>();
         var pop = label.SceneObject.AddComponent<ClipAnimation>();

@@ -53,7 +53,7 @@ public static class CreatureBuilder
         StagPart(root, ai, "Neck", new Vector3(0f, 1.65f, 0.8f), new Vector3(0.3f, 0.55f, 0.36f), 1.3f);
         StagPart(root, ai, "Body", new Vector3(0f, 1.19f, 0f), new Vector3(0.56f, 0.6f, 1.45f), 1f);
         StagPart(root, ai, "Legs", new Vector3(0f, 0.5f, 0f), new Vector3(0.46f, 0.92f, 1.3f), 0.6f);
-        Voice(root, AudioClips.StagBellow, AudioClips.DeerCry, 12f, 30f);
+        Voice(root, AudioClips.StagBellow, AudioClips.DeerCry, AudioClips.FootstepGrass, 12f, 30f, stride: 1.8f);
         root.AddComponent<HitWiring>();
         HudBuilder.RadarMarker(root, RadarIcon.Stag);
         return ai;
@@ -103,7 +103,7 @@ public static class CreatureBuilder
             HitBox(boxes, "Body", new Vector3(0f, 1.1f, -0.2f) * size, new Vector3(1.8f, 2.2f, 3.6f) * size);
             HitBox(boxes, "Head", new Vector3(0f, 1.6f, 2.3f) * size, new Vector3(1.9f, 1.5f, 1.4f) * size);
         }
-        Voice(root, AudioClips.DinoRoar, AudioClips.DinoRoar, 8f, 20f);
+        Voice(root, AudioClips.DinoRoar, AudioClips.DinoRoar, AudioClips.FootstepSand, 8f, 20f, stride: 2.6f * size);
         root.AddComponent<HitWiring>();
         HudBuilder.RadarMarker(root, RadarIcon.Dinosaur);
         return ai;
@@ -146,6 +146,7 @@ public static class CreatureBuilder
             });
         }
         Presence(root, 1f);
+        Voice(root, null, null, AudioClips.FootstepGrass, 30f, 60f, stride: 1.4f);
         root.AddComponent<HitWiring>();
         HudBuilder.RadarMarker(root, RadarIcon.Soldier);
         return ai;
@@ -174,7 +175,7 @@ public static class CreatureBuilder
         return box;
     }
 
-    private static void Voice(SceneObject root, AudioClip? call, AudioClip? cry, float minInterval, float maxInterval)
+    private static void Voice(SceneObject root, AudioClip? call, AudioClip? cry, AudioClip? step, float minInterval, float maxInterval, float stride)
     {
         SceneObject mouth = root.CreateChild("Voice");
         mouth.AddComponent<AudioSource>(s =>
@@ -186,6 +187,8 @@ public static class CreatureBuilder
         {
             c.call = call;
             c.deathCry = cry;
+            c.step = step;
+            c.strideLength = stride;
             c.minInterval = minInterval;
             c.maxInterval = maxInterval;
         });

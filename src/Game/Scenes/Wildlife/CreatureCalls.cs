@@ -1,3 +1,4 @@
+using System.Numerics;
 using HuntingGame.Game.Wildlife;
 using HuntingGame.Platform.Audio;
 using HuntingGame.Platform.Engine;
@@ -5,15 +6,19 @@ using HuntingGame.Platform.Engine;
 namespace HuntingGame.Game.Scenes.Wildlife;
 
 /// <summary>
-/// A creature's voice, on a child of the creature with its own audio source: a call now and then while it lives
-/// (a stag's bellow, a dinosaur's roar) and one cry when it dies.
+/// A creature's sounds, on a child of the creature with its own audio source: a call now and then while it lives
+/// (a stag's bellow, a dinosaur's roar), its steps as it covers ground, and one cry when it dies.
 /// </summary>
 public sealed class CreatureCalls : Behaviour
 {
     public AudioClip? call;
     public AudioClip? deathCry;
+    public AudioClip? step;
     public float minInterval = 9f;
     public float maxInterval = 24f;
+    /// <summary>Ground covered between two steps.</summary>
+    public float strideLength = 1.5f;
+    public float stepVolume = 0.5f;
 
     private AudioSource? voice;
     private StagAi? stag;
@@ -21,6 +26,8 @@ public sealed class CreatureCalls : Behaviour
     private EnemyAi? enemy;
     private float untilCall;
     private bool cried;
+    private Vector3 lastPosition;
+    private float walked;
 
     protected override void Start()
     {
@@ -30,6 +37,7 @@ public sealed class CreatureCalls : Behaviour
         enemy = GetComponentInParent<EnemyAi>();
         // Creatures of one herd should not all call on the same beat.
         untilCall = Random.Range(minInterval * 0.3f, maxInterval);
+        lastPosition = Transform.Position;
     }
 
     protected override void Update()
@@ -43,10 +51,23 @@ public sealed class CreatureCalls : Behaviour
             return;
         }
 
+        Steps();
         untilCall -= Time.DeltaTime;
         if (untilCall > 0f) return;
         untilCall = Random.Range(minInterval, maxInterval);
         voice.PlayOneShot(call);
+    }
+
+    private void Steps()
+    {
+        Vector3 here = Transform.Position;
+        Vector3 moved = here - lastPosition;
+        lastPosition = here;
+        moved.Y = 0f;
+        walked += moved.Length();
+        if (walked < strideLength) return;
+        walked = 0f;
+        voice!.PlayOneShot(step, stepVolume);
     }
 
     private bool IsDead() =>
