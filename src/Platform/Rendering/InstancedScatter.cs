@@ -22,7 +22,7 @@ public sealed class InstancedScatter : Component
 
     public SurfacePattern Pattern = SurfacePattern.None;
 
-    /// <summary>Size of one pattern repeat in world units, as for <see cref="MeshRenderer.PatternScale"/>.</summary>
+    /// <summary>Size of one pattern repeat in the shape's own units, as for <see cref="MeshRenderer.PatternScale"/>.</summary>
     public float PatternScale = 0.25f;
 
     public List<Matrix4x4> Instances = new();

@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Component
 
     public SurfacePattern Pattern = SurfacePattern.None;
 
-    /// <summary>Size of one pattern repeat in world units, laid along the object's own axes (it does not stretch with scale).</summary>
+    /// <summary>Size of one pattern repeat in the unit shape's own units (0.1 gives ten repeats across the shape, whatever its scale).</summary>
     public float PatternScale = 0.25f;
 
     /// <summary>0 is lit by the sun and lights; 1 glows at full colour regardless (lamps, muzzle flashes).</summary>

@@ -1,8 +1,8 @@
 namespace HuntingGame.Platform.Rendering;
 
 /// <summary>
-/// Procedural surface detail painted over the colour, sized by the renderer's pattern scale in world units
-/// and fixed to the object, so it moves with it. Costs no texture memory.
+/// Procedural surface detail painted over the colour, sized by the renderer's pattern scale in the shape's
+/// own units (so it stretches with the object) and fixed to it. Costs no texture memory.
 /// </summary>
 public enum SurfacePattern
 {

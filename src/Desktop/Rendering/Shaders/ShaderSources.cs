@@ -17,15 +17,12 @@ internal static class ShaderSources
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPos;
-        out vec3 patternPos;
         out vec3 localPos;
         out vec4 vertColour;
         void main()
         {
-            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPos = world.xyz;
-            patternPos = vertexPosition * scale;
             localPos = vertexPosition;
             vertColour = vertexColor;
             gl_Position = mvp * world;
@@ -80,7 +77,6 @@ internal static class ShaderSources
 
     private const string SurfaceFragmentBody = """
         in vec3 worldPos;
-        in vec3 patternPos;
         in vec3 localPos;
         in vec4 vertColour;
         uniform vec4 colDiffuse;
@@ -152,7 +148,7 @@ internal static class ShaderSources
             vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
             if (dot(n, toCamera) < 0.0) n = -n;
             vec4 detail = vec4(1.0, 1.0, 1.0, 0.0);
-            if (pattern != 0) detail = patternAt(patternPos, n);
+            if (pattern != 0) detail = patternAt(localPos, n);
             vec3 albedo = base.rgb * detail.rgb;
 
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);

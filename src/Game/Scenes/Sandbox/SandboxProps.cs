@@ -77,7 +77,8 @@ public static class SandboxProps
     private static void Cabin(World world, Terrain terrain, Vector2 at)
     {
         Transform t = Root(world, "Cabin", terrain, at, 25f).Transform;
-        Part(world, "Walls", t, MeshShape.Box, Wood, new Vector3(0f, 1.6f, 0f), new Vector3(6f, 3.6f, 4.5f), pattern: SurfacePattern.Stripes);
+        SceneObject walls = Part(world, "Walls", t, MeshShape.Box, Wood, new Vector3(0f, 1.6f, 0f), new Vector3(6f, 3.6f, 4.5f), pattern: SurfacePattern.Stripes);
+        walls.GetComponent<MeshRenderer>()!.PatternScale = 0.1f; // log courses a third of a metre high
         Part(world, "Roof Left", t, MeshShape.Wedge, RoofRed, new Vector3(-1.65f, 4.15f, 0f), new Vector3(4.9f, 1.5f, 3.3f), new Vector3(0f, 90f, 0f));
         Part(world, "Roof Right", t, MeshShape.Wedge, RoofRed, new Vector3(1.65f, 4.15f, 0f), new Vector3(4.9f, 1.5f, 3.3f), new Vector3(0f, -90f, 0f));
         Part(world, "Chimney", t, MeshShape.Box, Stone, new Vector3(1.8f, 4.8f, 1.1f), new Vector3(0.7f, 2.2f, 0.7f), pattern: SurfacePattern.Noise);
