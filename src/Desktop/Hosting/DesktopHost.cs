@@ -1,3 +1,4 @@
+using HuntingGame.Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using HuntingGame.Desktop.CommandLine;
@@ -85,8 +86,11 @@ internal sealed class DesktopHost
     {
         long previous = 0;
         UiSystem? interfaceSystem = session.World.Services.Get<UiSystem>();
-        while (!quit && !Raylib.WindowShouldClose())
+        QuitRequest? quitRequest = session.World.Services.Get<QuitRequest>();
+        var fullscreen = new FullscreenWindow();
+        while (!quit && !Raylib.WindowShouldClose() && quitRequest is not { IsRequested: true })
         {
+            fullscreen.Apply(session.World.Prefs);
             bool lastFrame = options.Frames is int limit && stats.Frames + 1 >= limit;
             if (interfaceSystem is not null) interfaceSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             try

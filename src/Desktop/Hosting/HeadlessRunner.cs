@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HuntingGame.Desktop.CommandLine;
+using HuntingGame.Platform.Hosting;
 
 namespace HuntingGame.Desktop.Hosting;
 
@@ -21,7 +22,8 @@ internal static class HeadlessRunner
         var faults = new FrameFaultReporter(session.Log);
         var stats = new FrameTimeStats();
         long previous = Stopwatch.GetTimestamp();
-        while (!quit && (options.Frames is not int limit || stats.Frames < limit))
+        QuitRequest? quitRequest = session.World.Services.Get<QuitRequest>();
+        while (!quit && quitRequest is not { IsRequested: true } && (options.Frames is not int limit || stats.Frames < limit))
         {
             try
             {

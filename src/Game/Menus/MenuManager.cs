@@ -3,6 +3,7 @@ using HuntingGame.Game.State;
 using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Audio;
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Hosting;
 
 namespace HuntingGame.Game.Menus;
 

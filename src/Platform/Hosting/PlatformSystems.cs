@@ -42,6 +42,7 @@ public static class PlatformSystems
         PhysicsWorld.Install(world);
         AnimationSystem.Install(world);
         AudioSystem.Install(world, setup.Audio);
+        world.Services.Add(new QuitRequest());
         world.Services.Add(setup.Links?.Invoke(world.Log) ?? new RecordingLinkOpener(world.Log));
         world.Services.Add(new Localization(world.Prefs, setup.StringTables?.Invoke(world.Log) ?? InstalledStringTables(world.Log), world.Log));
     }

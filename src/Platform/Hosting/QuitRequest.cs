@@ -1,4 +1,4 @@
-namespace HuntingGame.Game.Menus;
+namespace HuntingGame.Platform.Hosting;
 
 /// <summary>
 /// How the game asks its host to end the run: the window (or the headless runner) adds one to the world's

@@ -1,3 +1,4 @@
+using HuntingGame.Platform.Hosting;
 using HuntingGame.Game.Menus;
 using HuntingGame.Game.State;
 using HuntingGame.Game.Tests.Scenes;
