@@ -8,7 +8,8 @@ namespace HuntingGame.Reliability.Tests.Saves;
 
 /// <summary>
 /// The game killed with SIGKILL at random moments while it rewrites the preference file every frame: after
-/// every kill the file must be whole, hold every key the player had, and a balance the game really stored.
+/// every kill the file and its last good copy must be whole, the file must hold every key the player had, and
+/// a balance the game really stored: never torn, never reset, never going back.
 /// </summary>
 public class CrashSafetyTests(ITestOutputHelper output)
 {
@@ -37,7 +38,7 @@ public class CrashSafetyTests(ITestOutputHelper output)
 
         var total = KillTally.Sum(tallies);
         output.WriteLine($"seed {seed}: {total.Kills} kills in {stopwatch.Elapsed.TotalSeconds:F1} s on {workers} folders; " +
-            $"{total.AfterProgress} landed after the game had saved progress, {total.TornBackups} left a torn last good copy");
+            $"{total.AfterProgress} landed after the game had saved progress");
         Assert.True(total.Failures.Count == 0,
             $"Replay with HUNTING_SEED={seed}. {total.Failures.Count} kills broke the file:\n" + string.Join("\n", total.Failures.Take(10)));
         Assert.Equal(kills, total.Kills);
@@ -74,7 +75,11 @@ public class CrashSafetyTests(ITestOutputHelper output)
             }
             if (coins > lastCoins) tally.AfterProgress++;
             lastCoins = coins;
-            if (File.Exists(folder.File("preferences.json.bak")) && !IsWhole(folder.File("preferences.json.bak"))) tally.TornBackups++;
+            // The last good copy is what a damaged file falls back on: it must be whole too.
+            if (File.Exists(folder.File("preferences.json.bak")) && !IsWhole(folder.File("preferences.json.bak")))
+            {
+                tally.Failures.Add($"kill {i} after {lifeMs} ms: the last good copy is torn");
+            }
         }
         return tally;
     }
@@ -141,7 +146,6 @@ public class CrashSafetyTests(ITestOutputHelper output)
     {
         public int Kills;
         public int AfterProgress;
-        public int TornBackups;
         public List<string> Failures { get; } = new();
 
         public static KillTally Sum(IEnumerable<KillTally> tallies)
@@ -151,7 +155,6 @@ public class CrashSafetyTests(ITestOutputHelper output)
             {
                 sum.Kills += t.Kills;
                 sum.AfterProgress += t.AfterProgress;
-                sum.TornBackups += t.TornBackups;
                 sum.Failures.AddRange(t.Failures);
             }
             return sum;

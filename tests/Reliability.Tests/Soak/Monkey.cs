@@ -17,6 +17,16 @@ internal sealed class Monkey : IInputFeeder
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
+    /// <summary>The keys of play, pressed most of the time; any key at all now and then.</summary>
+    private static readonly Key[] PlayKeys =
+    [
+        Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.Space, Key.C, Key.R, Key.G, Key.E,
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Up, Key.Down, Key.Left, Key.Right,
+    ];
+
+    /// <summary>The exit dialog's confirmation ends the run: pressed only now and then, so runs get deep.</summary>
+    private const string QuitButton = "YesButton";
+
     private readonly Random random;
     private readonly UiSystem ui;
     private readonly StringBuilder recorded = new();
@@ -65,7 +75,7 @@ internal sealed class Monkey : IInputFeeder
                 PressByName(frame);
                 return;
             case < 70:
-                Key key = Keys[random.Next(Keys.Length)];
+                Key key = random.Next(10) == 0 ? Keys[random.Next(Keys.Length)] : PlayKeys[random.Next(PlayKeys.Length)];
                 if (!held.Contains(key)) held.Add(key);
                 Line(frame, $"key {key} down");
                 return;
@@ -128,6 +138,7 @@ internal sealed class Monkey : IInputFeeder
             UiElement e = elements[i];
             if (e.Selectable is not { } control || !e.Interactable || !control.interactable) continue;
             if (e.Bounds.Width < 1f || e.Bounds.Height < 1f || !OnScreen(e.Bounds)) continue;
+            if (e.Object.Name == QuitButton && random.Next(50) != 0) continue;
             pressable.Add(i);
         }
     }

@@ -35,7 +35,7 @@ internal static class MonkeySoak
                 game.World.Step(InProcessGame.Step);
                 done++;
                 sessionFrames++;
-                string? fault = watch.Check();
+                string? fault = watch.Check(sessionFrames);
                 if (fault is not null)
                 {
                     visited.UnionWith(watch.Visited);

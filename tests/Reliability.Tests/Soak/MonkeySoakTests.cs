@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Text;
+using HuntingGame.Game.Menus;
+using HuntingGame.Game.Scenes.Stress;
 using HuntingGame.Game.State;
+using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Input;
 using HuntingGame.Reliability.Tests.Support;
 using Xunit.Abstractions;
@@ -8,8 +13,13 @@ namespace HuntingGame.Reliability.Tests.Soak;
 [Collection(InProcessGameCollection.Name)]
 public class MonkeySoakTests(ITestOutputHelper output)
 {
-    /// <summary>Frames per scene in CI; HUNTING_SOAK_FRAMES=1000000 for the long manual run.</summary>
-    private const int CiFramesPerScene = 20_000;
+    /// <summary>Frames per scene in CI (about seven minutes of play each, some 0.1-0.5 ms a frame here, so the
+    /// whole soak stays near a minute); HUNTING_SOAK_FRAMES=1000000 for the long manual run.</summary>
+    private const int CiFramesPerScene = 25_000;
+
+    /// <summary>The load-test scene (a thousand creatures) costs some three hundred times a menu's frame; it gets
+    /// that much fewer frames, so it is still opened and played for a few seconds without taking the budget.</summary>
+    private const int StressShare = 200;
 
     [Fact]
     public void Every_scene_takes_random_play_without_a_fault()
@@ -19,7 +29,7 @@ public class MonkeySoakTests(ITestOutputHelper output)
         var failures = new List<string>();
         foreach (string scene in InProcessGame.SceneNames())
         {
-            SoakResult result = MonkeySoak.Run(scene, seed, frames);
+            SoakResult result = MonkeySoak.Run(scene, seed, scene == StressScene.Name ? frames / StressShare : frames);
             output.WriteLine($"{scene}: {result.Frames} frames in {result.Elapsed.TotalSeconds:F1} s " +
                 $"({result.Elapsed.TotalMilliseconds / result.Frames:F3} ms a frame), {result.Sessions} runs, at most {result.PeakObjects} objects, " +
                 $"visited {string.Join(" ", result.Visited)}");
@@ -29,27 +39,56 @@ public class MonkeySoakTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_recorded_monkey_run_replays_to_the_same_game_through_the_input_script()
+    public void A_recorded_monkey_run_replays_the_same_game_through_the_script_player_and_in_the_program()
     {
         const int Frames = 3_000;
-        string scene = InProcessGame.SceneNames()[0];
-        var played = new InProcessGame(seed: 7).Open(scene);
-        var monkey = new Monkey(7, played.Ui);
+        const int Seed = 7;
+        var played = new InProcessGame(Seed).Open(SceneNames.Menu);
+        var monkey = new Monkey(Seed, played.Ui);
         played.World.Services.Require<InputSystem>().AddFeeder(monkey);
-        played.Frames(Frames);
+        int frames = 0;
+        while (frames < Frames && !played.Quit.IsRequested)
+        {
+            played.Frames(1);
+            frames++;
+        }
 
         Assert.True(InputScript.TryParse(monkey.Script, out InputScript script, out string problem), problem);
-        var replayed = new InProcessGame(seed: 7).Open(scene);
+        var replayed = new InProcessGame(Seed).Open(SceneNames.Menu);
         InputScriptPlayer.Install(replayed.World, script);
-        replayed.Frames(Frames);
-
-        Assert.NotEmpty(script.Steps);
+        replayed.Frames(frames);
+        Assert.True(script.Steps.Count > 100, "the monkey did something");
         Assert.Equal(Fingerprint(played), Fingerprint(replayed));
+
+        using var folder = new DataFolder();
+        File.WriteAllText(folder.File("monkey.script"), monkey.Script);
+        GameRun program = GameProgram.Run(TimeSpan.FromSeconds(60), "--headless", "--scene", SceneNames.Menu, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.Path, "--script", folder.File("monkey.script"));
+        Assert.Equal(LogText(played), WithoutScriptLines(program.Errors));
+        output.WriteLine($"{frames} frames, {script.Steps.Count} steps, " +
+            string.Join(", ", played.LogSink.Entries.Where(e => e.Message.StartsWith("scene loaded", StringComparison.Ordinal)).Select(e => e.Message)));
     }
+
+    /// <summary>The run's log as the program prints it on the console, without the script player's own lines and
+    /// the line of the host's answer to the exit button (the last frame in both runs).</summary>
+    private static string LogText(InProcessGame game)
+    {
+        var text = new StringBuilder();
+        foreach (LogEntry entry in game.LogSink.Entries)
+        {
+            text.Append('[').Append(entry.Level.ToString().ToLowerInvariant()).Append("] ").Append(entry.Message).Append('\n');
+        }
+        return WithoutScriptLines(text.ToString());
+    }
+
+    private static string WithoutScriptLines(string log) =>
+        string.Join('\n', log.Split('\n').Where(l => !l.StartsWith("[info] Script line ", StringComparison.Ordinal) && !QuitAnswers.Contains(l)));
+
+    private static readonly string[] QuitAnswers = ["[info] Quit requested from the menu.", "[warning] This run has no host to quit; the game goes on."];
 
     private static string Fingerprint(InProcessGame game)
     {
-        var text = new System.Text.StringBuilder();
+        var text = new StringBuilder();
         text.Append(game.World.Scenes.ActiveSceneName).Append(' ').Append(game.World.ObjectCount).Append(' ')
             .Append(game.Prefs.GetInt(PrefKeys.HightScore)).Append(' ').Append(game.LogSink.Entries.Count(e => !e.Message.StartsWith("Script line", StringComparison.Ordinal)));
         foreach (var obj in game.World.AllObjects)

@@ -40,8 +40,12 @@ internal sealed class SoakWatch
     /// <summary>The most objects seen at once.</summary>
     public int PeakObjects { get; private set; }
 
-    /// <summary>Why the frame just run is wrong, or null.</summary>
-    public string? Check()
+    /// <summary>Every how many frames the poses are read: a NaN spreads and stays, so it is still caught within
+    /// a few frames, and reading thousands of poses every frame would cost half the soak.</summary>
+    public const int PoseInterval = 8;
+
+    /// <summary>Why the frame just run is wrong, or null; <paramref name="frame"/> counts the run's frames.</summary>
+    public string? Check(int frame)
     {
         World world = game.World;
         string scene = world.Scenes.ActiveSceneName;
@@ -69,6 +73,7 @@ internal sealed class SoakWatch
         if (coins < 0) return $"the stored balance is {coins}";
         if (ScoreManager.Instance is { score: < 0 } bank) return $"the coin bank holds {bank.score}";
 
+        if (frame % PoseInterval != 0) return null;
         foreach (SceneObject obj in world.AllObjects)
         {
             Transform t = obj.Transform;

@@ -20,10 +20,10 @@ public sealed class InProcessGameCollection
 }
 
 /// <summary>
-/// One headless run of the whole game in this process, set up as the headless program sets itself up: every
-/// scene of the game and the developer scenes, every platform layer with its headless defaults (silent audio,
-/// simulated ads, links recorded instead of opened), a host that honours the game's quit, and an empty
-/// preference store. The clock is a manual one, so tests can move it.
+/// One headless run of the whole game in this process, set up as a fresh start of the headless program: the
+/// game's static fields as they are at start, every scene of the game and the developer scenes, every platform
+/// layer with its headless defaults (silent audio, simulated ads, links recorded instead of opened), a host that
+/// honours the game's quit, and an empty preference store. The clock is a manual one, so tests can move it.
 /// </summary>
 internal sealed class InProcessGame
 {
@@ -33,6 +33,7 @@ internal sealed class InProcessGame
     /// <param name="links">The link opener; by default the headless one, which records links instead of opening them.</param>
     public InProcessGame(int seed, ManualClock? clock = null, MemoryPreferenceStore? prefs = null, Func<Log, ILinkOpener>? links = null)
     {
+        GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferenceStore();
         GameScenes.Register(Scenes);
         SandboxScene.Register(Scenes);

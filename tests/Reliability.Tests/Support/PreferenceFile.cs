@@ -32,8 +32,9 @@ internal static class PreferenceFile
         [PrefKeys.Numbered(PrefKeys.MountainLevelPrefix, 2)] = 1,
         [PrefKeys.Numbered(PrefKeys.MountainLevelPrefix, 3)] = 1,
         [PrefKeys.Numbered(PrefKeys.JungleLevelPrefix, 2)] = 1,
-        // A text outside ASCII must come back as it went in.
-        [Localization.PreferenceKey] = "Tiếng Việt",
+        [Localization.PreferenceKey] = "Vietnamese",
+        // A key the game does not know stays, and a text outside ASCII comes back as it went in.
+        ["NoteFromAnOlderVersion"] = "Tiếng Việt, 日本語, ไทย",
     };
 
     public static void Write(string path, IReadOnlyDictionary<string, object> values) =>
