@@ -5,7 +5,10 @@ using HuntingGame.Platform.Rendering;
 
 namespace HuntingGame.Desktop.Rendering;
 
-/// <summary>Picks the point and spot lights nearest the camera, up to what the shader takes.</summary>
+/// <summary>
+/// Picks the point and spot lights nearest the camera, up to <see cref="LocalLightLimits.MaxLights"/>, and
+/// orders them nearest first, so a draw that can take only some of them keeps the nearest.
+/// </summary>
 internal sealed class LocalLightGatherer
 {
     private const float PointLightCone = -2f;
@@ -30,7 +33,24 @@ internal sealed class LocalLightGatherer
             Offer(frame, Vector3.Distance(position, cameraWorld) - light.Range, position, light.Range,
                 FrameLighting.Rgb(light.Colour, light.Intensity), GlSpace.Point(light.Transform.Forward), cosHalf);
         }
+        SortNearestFirst(frame);
     }
+
+    private void SortNearestFirst(FrameLighting frame)
+    {
+        for (int i = 1; i < frame.LightCount; i++)
+        {
+            for (int j = i; j > 0 && nearest[j] < nearest[j - 1]; j--)
+            {
+                (nearest[j], nearest[j - 1]) = (nearest[j - 1], nearest[j]);
+                Swap(frame.LightPositionRange, j);
+                Swap(frame.LightColour, j);
+                Swap(frame.LightDirectionCone, j);
+            }
+        }
+    }
+
+    private static void Swap(Vector4[] values, int j) => (values[j], values[j - 1]) = (values[j - 1], values[j]);
 
     /// <summary>Keeps the light if it is among the nearest so far, replacing the farthest kept one when full.</summary>
     private void Offer(FrameLighting frame, float distance, Vector3 worldPosition, float range, Vector3 colour, Vector3 glDirection, float cone)

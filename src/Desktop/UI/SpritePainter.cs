@@ -153,12 +153,21 @@ internal static class SpritePainter
 
     private static void Blood(Rectangle r, Color c)
     {
-        // A fixed splatter: a few drops spread over the rectangle.
-        ReadOnlySpan<float> drops = stackalloc float[] { 0.5f, 0.5f, 0.3f, 0.3f, 0.35f, 0.18f, 0.72f, 0.4f, 0.16f, 0.42f, 0.75f, 0.14f, 0.7f, 0.74f, 0.12f, 0.2f, 0.7f, 0.08f };
+        // A fixed splatter: blobs of overlapping drops, each with a few small flecks thrown off it.
+        ReadOnlySpan<float> blobs = stackalloc float[] { 0.18f, 0.22f, 0.11f, 0.82f, 0.3f, 0.09f, 0.75f, 0.8f, 0.12f, 0.22f, 0.78f, 0.08f, 0.5f, 0.12f, 0.06f };
         float size = MathF.Min(r.Width, r.Height);
-        for (int i = 0; i < drops.Length; i += 3)
+        for (int i = 0; i < blobs.Length; i += 3)
         {
-            Raylib.DrawCircleV(new Vector2(r.X + drops[i] * r.Width, r.Y + drops[i + 1] * r.Height), drops[i + 2] * size, c);
+            var centre = new Vector2(r.X + blobs[i] * r.Width, r.Y + blobs[i + 1] * r.Height);
+            float radius = blobs[i + 2] * size;
+            Raylib.DrawCircleV(centre, radius, c);
+            for (int k = 0; k < 5; k++)
+            {
+                float angle = k * 2.4f + i;
+                var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                Raylib.DrawCircleV(centre + direction * radius * 0.8f, radius * 0.45f, c);
+                Raylib.DrawCircleV(centre + direction * radius * (1.5f + 0.3f * k), radius * 0.12f, c);
+            }
         }
     }
 

@@ -6,17 +6,18 @@ namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
 /// A surface shader (terrain or instanced shapes) as a family of programs: one without local lights and ones
-/// with room for 1, 2, 4 or 8. On a software renderer every light slot costs every pixel, so each draw takes
-/// the smallest program that holds the point and spot lights reaching it.
+/// with room for 1, 2 or 4. On a software renderer every light slot costs every pixel, so each draw takes the
+/// smallest program that holds the point and spot lights reaching it, and at most the nearest four of them.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
-    private static readonly int[] SlotSizes = { 0, 1, 2, 4, LocalLightLimits.MaxLights };
+    private const int MaxSlots = LocalLightLimits.MaxLightsPerSurface;
+    private static readonly int[] SlotSizes = { 0, 1, 2, MaxSlots };
 
     private readonly SurfaceProgram[] programs;
-    private readonly Vector4[] packedPosition = new Vector4[LocalLightLimits.MaxLights];
-    private readonly Vector4[] packedColour = new Vector4[LocalLightLimits.MaxLights];
-    private readonly Vector4[] packedCone = new Vector4[LocalLightLimits.MaxLights];
+    private readonly Vector4[] packedPosition = new Vector4[MaxSlots];
+    private readonly Vector4[] packedColour = new Vector4[MaxSlots];
+    private readonly Vector4[] packedCone = new Vector4[MaxSlots];
     private FrameLighting? frameLights;
 
     private SurfaceShader(Func<int, string> vertex, Func<int, string> fragment, string name, bool instanced)
@@ -51,7 +52,7 @@ internal sealed class SurfaceShader : IDisposable
     /// </summary>
     public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax)
     {
-        int mask = frameLights?.LightsTouching(glMin, glMax) ?? 0;
+        int mask = NearestOnly(frameLights?.LightsTouching(glMin, glMax) ?? 0);
         int needed = BitOperations.PopCount((uint)mask);
         int index = 0;
         while (SlotSizes[index] < needed) index++;
@@ -59,6 +60,13 @@ internal sealed class SurfaceShader : IDisposable
         program.ApplySurface(colour, pattern, patternScale, emission);
         if (mask != 0 && mask != program.UploadedLights) UploadLights(program, mask);
         return ref program.Material;
+    }
+
+    /// <summary>Keeps the lowest bits of the mask, up to <see cref="MaxSlots"/>: the frame's lights are nearest first.</summary>
+    private static int NearestOnly(int mask)
+    {
+        while (BitOperations.PopCount((uint)mask) > MaxSlots) mask &= ~(1 << (31 - BitOperations.LeadingZeroCount((uint)mask)));
+        return mask;
     }
 
     private void UploadLights(SurfaceProgram program, int mask)
