@@ -5,6 +5,17 @@ public sealed class SceneScreenshotTests
 {
     [WindowTheory]
     [InlineData("Sandbox")]
+    [InlineData("Boot")]
+    [InlineData("Menu")]
+    [InlineData("Inventory")]
+    [InlineData("Desert")]
+    [InlineData("Jungle")]
+    [InlineData("Mountain")]
+    [InlineData("Ancient")]
+    [InlineData("ModernDay")]
+    [InlineData("ModernNight")]
+    [InlineData("Range")]
+    [InlineData("Wildlife")]
     public void SceneDrawsAVisibleFrame(string scene)
     {
         using var window = SceneWindowFixture.Start(scene);

@@ -18,6 +18,7 @@ namespace HuntingGame.Game.Scenes.Common;
 public static class CreatureBodies
 {
     public const string EnemyTag = "Enemy";
+    public const string FleshTag = "Flesh";
 
     /// <summary>A deer: roams the targets "1" to "10", flees a near player, dies on its second hit.</summary>
     public static DeerAi Deer(SceneObject obj, float speedScale = 1f, bool buck = false)
@@ -36,7 +37,16 @@ public static class CreatureBodies
             b.isKinematic = true;
             b.useGravity = false;
         });
+        // The body the vehicle strikes sits on the deer itself; the hide that shots and the crosshair meet is a
+        // child tagged "Flesh", a little larger, so a ray finds the hide first.
         obj.AddComponent<BoxCollider>(c =>
+        {
+            c.center = new Vector3(0f, 1.05f, 0.1f);
+            c.size = new Vector3(0.45f, 1.0f, 1.5f);
+        });
+        SceneObject hide = obj.CreateChild("Hide");
+        hide.Tag = FleshTag;
+        hide.AddComponent<BoxCollider>(c =>
         {
             c.center = new Vector3(0f, 1.05f, 0.1f);
             c.size = new Vector3(0.55f, 1.1f, 1.6f);
