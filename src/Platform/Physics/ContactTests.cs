@@ -24,6 +24,24 @@ internal static class ContactTests
         return false;
     }
 
+    /// <summary>
+    /// Whether two colliders touch, without the contact point and normal a trigger never reports: one distance query
+    /// between two convex shapes instead of the penetration search that <see cref="Touch"/> runs.
+    /// </summary>
+    public static bool Overlap(Collider a, Collider b)
+    {
+        if (!a.IsConvex || !b.IsConvex) return Touch(a, b, out _, out _, out _);
+        ConvexShape sa = a.Convex;
+        ConvexShape sb = b.Convex;
+        JQuaternion qa = sa.Rotation;
+        JQuaternion qb = sb.Rotation;
+        JVector pa = sa.Position;
+        JVector pb = sb.Position;
+        // False means the shapes overlap; true gives the gap between them.
+        if (!NarrowPhase.Distance(sa, sb, qa, qb, pa, pb, out _, out _, out _, out float gap)) return true;
+        return gap < Collider.ContactSkin && float.IsFinite(gap);
+    }
+
     public static bool ConvexTriangle(in ConvexShape shape, in TriangleSupport triangle, out Vector3 point, out Vector3 normal, out float penetration)
     {
         JQuaternion qa = shape.Rotation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using HuntingGame.Platform.Engine;
 
 namespace HuntingGame.Platform.Physics;
@@ -9,6 +10,9 @@ namespace HuntingGame.Platform.Physics;
 /// those differ). A pair touches again only after it has been apart for a step. A pair needs a body on at least
 /// one side; two colliders of the same body never pair. Callbacks run after detection, so they may destroy,
 /// deactivate or create anything: a collider that left the world in an earlier callback gets no more calls.
+/// A pair that no behaviour on either side listens to (no override of the hook its kind of contact calls) is not
+/// tested at all: creatures standing on the terrain and brushing past each other would otherwise pay for an exact
+/// contact test every step that nobody hears.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -17,6 +21,16 @@ internal sealed class ContactTracker
     private readonly List<int> candidates = new();
     private HashSet<long> touchingNow = new();
     private HashSet<long> touchingBefore = new();
+    private readonly Dictionary<Type, ContactHooks> hooksByType = new();
+    private ContactHooks[] movingHooks = [];
+
+    [Flags]
+    private enum ContactHooks
+    {
+        None = 0,
+        Trigger = 1,
+        Collision = 2,
+    }
 
     private readonly struct NewContact
     {
@@ -50,6 +64,8 @@ internal sealed class ContactTracker
 
     public void Detect(Collider[] movingItems, int movingCount, Bvh movingTree, Collider[] staticItems, Bvh staticTree)
     {
+        if (movingHooks.Length < movingCount) movingHooks = new ContactHooks[movingItems.Length];
+        for (int i = 0; i < movingCount; i++) movingHooks[i] = HooksOf(movingItems[i]);
         for (int i = 0; i < movingCount; i++)
         {
             Collider m = movingItems[i];
@@ -57,28 +73,32 @@ internal sealed class ContactTracker
             var visitor = new CandidateVisitor { Items = candidates };
             candidates.Clear();
             staticTree.Query(box, ref visitor);
-            foreach (int item in candidates) Consider(m, staticItems[item]);
+            foreach (int item in candidates) Consider(m, movingHooks[i], staticItems[item], HooksOf(staticItems[item]));
             candidates.Clear();
             movingTree.Query(box, ref visitor);
             foreach (int item in candidates)
             {
                 Collider other = movingItems[item];
-                if (other.Id > m.Id) Consider(m, other);
+                if (other.Id > m.Id) Consider(m, movingHooks[i], other, movingHooks[item]);
             }
         }
         (touchingBefore, touchingNow) = (touchingNow, touchingBefore);
         touchingNow.Clear();
     }
 
-    private void Consider(Collider a, Collider b)
+    private void Consider(Collider a, ContactHooks hooksA, Collider b, ContactHooks hooksB)
     {
         if (ReferenceEquals(a, b)) return;
         if (a.Body is null && b.Body is null) return;
         if (a.Body is not null && ReferenceEquals(a.Body, b.Body)) return;
-        if (!ContactTests.Touch(a, b, out Vector3 point, out Vector3 normal, out _)) return;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        ContactHooks heard = trigger ? ContactHooks.Trigger : ContactHooks.Collision;
+        if (((hooksA | hooksB) & heard) == 0) return;
+        Vector3 point = default, normal = default;
+        if (trigger ? !ContactTests.Overlap(a, b) : !ContactTests.Touch(a, b, out point, out normal, out _)) return;
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         if (!touchingNow.Add(key) || touchingBefore.Contains(key)) return;
-        pending.Add(new NewContact(a, b, a.Id, b.Id, a.IsTrigger || b.IsTrigger, point, normal));
+        pending.Add(new NewContact(a, b, a.Id, b.Id, trigger, point, normal));
     }
 
     public void Dispatch(Log log)
@@ -144,6 +164,38 @@ internal sealed class ContactTracker
         AddBehaviours(collider.SceneObject);
         if (collider.Body is { } body && !ReferenceEquals(body.SceneObject, collider.SceneObject)) AddBehaviours(body.SceneObject);
     }
+
+    /// <summary>The contact hooks that the behaviours a contact of this collider would be delivered to override.</summary>
+    private ContactHooks HooksOf(Collider collider)
+    {
+        ContactHooks hooks = HooksOn(collider.SceneObject);
+        if (collider.Body is { } body && !ReferenceEquals(body.SceneObject, collider.SceneObject)) hooks |= HooksOn(body.SceneObject);
+        return hooks;
+    }
+
+    private ContactHooks HooksOn(SceneObject obj)
+    {
+        ContactHooks hooks = ContactHooks.None;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b) hooks |= HooksOfType(b.GetType());
+        }
+        return hooks;
+    }
+
+    private ContactHooks HooksOfType(Type type)
+    {
+        if (hooksByType.TryGetValue(type, out ContactHooks hooks)) return hooks;
+        hooks = ContactHooks.None;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter))) hooks |= ContactHooks.Trigger;
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter))) hooks |= ContactHooks.Collision;
+        hooksByType.Add(type, hooks);
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.DeclaringType != typeof(Behaviour);
 
     private void AddBehaviours(SceneObject obj)
     {

@@ -230,18 +230,31 @@ public sealed class PhysicsWorld : IFrameSystem
             if (c.Moving) movers++;
             else statics++;
         }
-        if (staticDirty)
-        {
-            staticDirty = false;
-            staticCount = Fill(ref staticItems, statics, moving: false);
-            staticTree.Build(BoundsOf(staticItems, staticCount));
-        }
+        if (staticDirty) BuildStaticTree(statics);
         if (movingDirty || forceMoving)
         {
             movingDirty = false;
             movingCount = Fill(ref movingItems, movers, moving: true);
             movingTree.Build(BoundsOf(movingItems, movingCount));
         }
+    }
+
+    private void RebuildStaticTree()
+    {
+        if (!staticDirty) return;
+        int statics = 0;
+        foreach (Collider c in colliders)
+        {
+            if (!c.Moving) statics++;
+        }
+        BuildStaticTree(statics);
+    }
+
+    private void BuildStaticTree(int statics)
+    {
+        staticDirty = false;
+        staticCount = Fill(ref staticItems, statics, moving: false);
+        staticTree.Build(BoundsOf(staticItems, staticCount));
     }
 
     private int Fill(ref Collider[] items, int count, bool moving)
@@ -442,7 +455,8 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (collider.Slot < 0 || !collider.IsConvex || collider.IsTrigger) return Vector3.Zero;
         Refresh(collider);
-        RebuildTrees();
+        // Only the scenery is asked, so the tree of moving colliders waits for whoever needs it next.
+        RebuildStaticTree();
         ConvexShape shape = collider.Convex;
         var filter = new RaycastFilter(layerMask, hitTriggers: false, ignore: collider.Body?.Transform);
         Vector3 push = Vector3.Zero;
