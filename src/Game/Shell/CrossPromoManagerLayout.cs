@@ -38,8 +38,8 @@ public static class CrossPromoManagerLayout
         picture.AddComponent<RawImage>(r => { r.texture = game.Ad.MainImageNames.Count > 0 ? game.Ad.MainImageNames[0] : game.Ad.IconImageName; r.raycastTarget = false; });
 
         SceneObject headline = world.CreateObject("Headline", card.Transform);
-        headline.AddUiRect(UiRect.HorizontalStrip(1f, 28f, -50f));
-        headline.AddComponent<Text>(t => { t.text = game.Ad.Headline; t.fontSize = 16f; t.alignment = TextAnchor.MiddleCenter; t.wrap = false; });
+        headline.AddUiRect(UiRect.HorizontalStrip(1f, 40f, -50f));
+        headline.AddComponent<Text>(t => { t.text = game.Ad.Headline; t.fontSize = 15f; t.alignment = TextAnchor.MiddleCenter; t.wrap = true; });
 
         SceneObject button = world.CreateObject("Install", card.Transform);
         button.AddUiRect(UiRect.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0f, -8f), new(160f, 38f)));

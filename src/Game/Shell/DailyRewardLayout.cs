@@ -38,7 +38,7 @@ public static class DailyRewardLayout
         reward.secondsToWait = MenuSecondsToWait;
 
         SceneObject panel = Element(world, PanelName, parent, UiRect.Centered(new(1000f, 440f)));
-        panel.AddComponent<Image>(i => { i.sprite = UiSprites.Panel; i.color = new Colour(0.1f, 0.09f, 0.08f, 0.96f); });
+        panel.AddComponent<Image>(i => { i.sprite = UiSprites.Panel; i.color = new Colour(0.1f, 0.09f, 0.08f, 1f); });
         Label(world, "Title", panel.Transform, UiRect.HorizontalStrip(0f, 60f, 20f), "DAILY REWARD", 34f, Gold);
 
         SceneObject row = Element(world, "Days", panel.Transform, UiRect.Centered(new(960f, 220f), new(0f, 30f)));

@@ -52,7 +52,6 @@ internal static class ShowroomUi
         SceneObject info = UiKit.Panel(canvas, "InfoPanel", UiRect.Anchored(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(470f, 236f)));
         carousel.nameText = UiKit.Label(info, "WeaponName", "", UiRect.HorizontalStrip(0f, 50f, 10f), UiTheme.HeadingSize, UiTheme.Gold);
         carousel.nameText.fontStyle = FontStyle.Bold;
-        carousel.nameText.localize = false;
         carousel.nameText.SceneObject.AddComponent<ClipAnimation>(c => c.AddClip(NamePop));
         carousel.damageSlider = StatRow(info, 0, "DAMAGE", WeaponCatalogue.Max(static w => w.ShotDamage), UiTheme.Health);
         carousel.rangeSlider = StatRow(info, 1, "RANGE", WeaponCatalogue.Max(static w => w.Range), new Colour(0.35f, 0.65f, 0.95f));

@@ -20,9 +20,11 @@ public static class CoinBar
         world.CreateObject("ScoreManager").AddComponent<ScoreManager>(s => s.scoreText = balance);
 
         // Below the balance, clear of the banner that the ad plugin shows at the top centre.
-        Button video = UiKit.Button(bar, "VideoButton", "", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 66f), new Vector2(220f, 50f)),
+        Button video = UiKit.Button(bar, "VideoButton", "", UiRect.Anchored(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 66f), new Vector2(270f, 50f)),
             showRewardedVideo, UiTheme.Secondary, UiTheme.BodySize, UiSprites.Video);
-        UiKit.Label(video.SceneObject, "Caption", "FREE", UiRect.Stretch(48f, 0f, 100f, 0f), UiTheme.BodySize, UiTheme.Text, TextAnchor.MiddleLeft);
+        // Room for the longest translation of "FREE" on one line; a caption never breaks inside its word.
+        Text free = UiKit.Label(video.SceneObject, "Caption", "FREE", UiRect.Stretch(44f, 0f, 108f, 0f), UiTheme.SmallSize + 1f, UiTheme.Text, TextAnchor.MiddleLeft);
+        free.wrap = false;
         UiKit.Icon(video.SceneObject, "Coin", UiSprites.Coin, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(26f, 26f)), UiTheme.Gold);
         UiKit.Label(video.SceneObject, "Amount", "+" + RewardedCoinVideo.RewardCoins, UiRect.Anchored(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(90f, 40f)),
             UiTheme.BodySize, UiTheme.Gold, TextAnchor.MiddleRight);
