@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+using HuntingGame.Benchmarks.Scenes;
+using HuntingGame.Platform.Engine;
+
+namespace HuntingGame.Benchmarks.Probe;
+
+/// <summary>
+/// A quick look at what a scene's frame costs, before and beside the benchmarks: milliseconds and bytes per steady
+/// frame, the types the runtime saw allocated, and for every kind of behaviour what the frame saves in time and
+/// bytes with that kind switched off. Switching a kind off stops its routines for good, so read the rows as
+/// "who allocates, who is slow", not as exact shares. Run: <c>dotnet run -c Release --project bench -- probe [--totals] [scene...]</c>.
+/// </summary>
+public static class FrameProbe
+{
+    private const int WarmUpFrames = 1200;
+    private const int MeasuredFrames = 600;
+    private const int PerKindFrames = 240;
+
+    /// <summary>Skips the switching off kind by kind: the totals and allocated types only.</summary>
+    private const string TotalsOnly = "--totals";
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        bool byKind = !args.Contains(TotalsOnly);
+        string[] named = args.Where(a => a != TotalsOnly).ToArray();
+        string[] scenes = named.Length > 0 ? named : BenchScenes.SteadyFrames().ToArray();
+        foreach (string scene in scenes) Probe(scene, byKind, output);
+        return 0;
+    }
+
+    private static void Probe(string scene, bool byKind, TextWriter output)
+    {
+        var game = new HeadlessGame();
+        var build = Stopwatch.StartNew();
+        game.Open(scene);
+        double buildMs = build.Elapsed.TotalMilliseconds;
+        game.KeepInPlay();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: built in {buildMs:F0} ms, {game.World.ObjectCount} objects"));
+        var warm = Stopwatch.StartNew();
+        game.Frames(WarmUpFrames);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {WarmUpFrames} warm-up frames in {warm.Elapsed.TotalMilliseconds:F0} ms"));
+
+        using var allocations = new AllocationTypes();
+        (double avg, double p99, double bytes) = Measure(game.World, MeasuredFrames);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{scene}: {game.World.ObjectCount} objects; frame avg {avg:F3} ms p99 {p99:F3} ms, {bytes:F1} B/frame"));
+        foreach ((string type, int ticks) in allocations.Top(8)) output.WriteLine($"    allocated: {type} ({ticks} ticks)");
+
+        if (!byKind) return;
+        foreach (IGrouping<Type, Behaviour> kind in EnabledBehaviours(game.World))
+        {
+            (double baseAvg, _, double baseBytes) = Measure(game.World, PerKindFrames);
+            foreach (Behaviour b in kind) b.Enabled = false;
+            (double offAvg, _, double offBytes) = Measure(game.World, PerKindFrames);
+            foreach (Behaviour b in kind) b.Enabled = true;
+            double savedMs = baseAvg - offAvg;
+            double savedBytes = baseBytes - offBytes;
+            if (savedMs < 0.005 && savedBytes < 0.5) continue;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    {kind.Key.Name,-28} x{kind.Count(),5}: {savedMs,7:F3} ms, {savedBytes,9:F1} B/frame"));
+        }
+    }
+
+    private static IEnumerable<IGrouping<Type, Behaviour>> EnabledBehaviours(World world) =>
+        world.AllObjects.SelectMany(o => o.Components).OfType<Behaviour>().Where(b => b.Enabled)
+            .GroupBy(b => b.GetType()).OrderBy(g => g.Key.Name).ToList();
+
+    private static (double AvgMs, double P99Ms, double BytesPerFrame) Measure(World world, int frames)
+    {
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Step(HeadlessGame.Step);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        return (times.Average(), times[(int)(frames * 0.99)], (double)bytes / frames);
+    }
+
+    /// <summary>Counts the runtime's allocation samples (one about every 100 KB) by the type allocated.</summary>
+    private sealed class AllocationTypes : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+        private readonly Dictionary<string, int> ticks = new();
+
+        public IEnumerable<(string Type, int Ticks)> Top(int count)
+        {
+            lock (ticks) return ticks.OrderByDescending(p => p.Value).Take(count).Select(p => (p.Key, p.Value)).ToList();
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+            int at = e.PayloadNames.IndexOf("TypeName");
+            if (at < 0 || e.Payload?[at] is not string type) return;
+            lock (ticks) ticks[type] = ticks.GetValueOrDefault(type) + 1;
+        }
+    }
+}
