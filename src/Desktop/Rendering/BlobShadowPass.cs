@@ -21,7 +21,7 @@ internal sealed class BlobShadowPass
     private World? world;
 
     public BlobShadowPass(MeshLibrary meshes) =>
-        batch = new InstanceBatch(new BatchKey(meshes.BlobDisc, ShadowColour, ShaderSources.BlobShadowPattern, 1f, 0f));
+        batch = new InstanceBatch(new BatchKey(meshes.BlobDisc, ShadowColour, SurfaceShader.BlobShadowPattern, 1f, 0f));
 
     public void BeginFrame(World current)
     {

@@ -7,9 +7,6 @@ namespace HuntingGame.Desktop.Rendering.Shaders;
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Pattern value of the soft ground disc under objects (not a <c>SurfacePattern</c>).</summary>
-    public const int BlobShadowPattern = 99;
-
     // raylib hands instanced draws mvp = view * projection; the model matrix comes per instance.
     private const string InstancedVertexBody = """
         in vec3 vertexPosition;
@@ -30,12 +27,16 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The shapes' fragment program with room for <paramref name="lightSlots"/> local lights (0 for none). On a
-    /// software renderer every light slot costs every pixel and a loop bounded by a uniform costs a third of the
-    /// frame, so the loop has a fixed length and each draw takes the smallest program that holds its lights.
+    /// The shapes' fragment program with room for <paramref name="lightSlots"/> local lights (0 for none), with or
+    /// without the procedural patterns. A software renderer runs code behind a uniform branch for every pixel
+    /// anyway and a loop bounded by a uniform costs a third of the frame, so both are compiled in or left out,
+    /// and each draw takes the cheapest program that does what it needs.
     /// </summary>
-    public static string SurfaceFragment(int lightSlots) =>
-        Header(lightSlots) + LocalLights + SurfaceFragmentBody;
+    public static string SurfaceFragment(int lightSlots, bool patterns) =>
+        Header(lightSlots) + (patterns ? "#define PATTERNS\n" : "") + LocalLights + SurfaceFragmentBody;
+
+    /// <summary>The soft dark disc under objects: a radial fade, faded out with the fog.</summary>
+    public static string BlobShadowFragment() => Header(0) + "#define BLOB_SHADOW\n" + SurfaceFragmentBody;
 
     public static string InstancedVertex(int lightSlots) => Header(lightSlots) + InstancedVertexBody;
 
@@ -108,6 +109,7 @@ internal static class ShaderSources
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
 
+        #ifdef PATTERNS
         // Brightness of the pattern at this point (rgb), and how much it glows (a).
         vec4 patternAt(vec3 p, vec3 n)
         {
@@ -131,6 +133,7 @@ internal static class ShaderSources
             }
             return vec4(1.0, 1.0, 1.0, 0.0);
         }
+        #endif
 
         void main()
         {
@@ -138,17 +141,20 @@ internal static class ShaderSources
             float dist = length(toCamera);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             vec4 base = vertColour * colDiffuse;
-            if (pattern == 99)
+            #ifdef BLOB_SHADOW
             {
                 float r = length(localPos.xz) * 2.0;
                 finalColor = vec4(0.0, 0.0, 0.0, base.a * (1.0 - smoothstep(0.35, 1.0, r)) * (1.0 - fog));
                 return;
             }
+            #endif
 
             vec3 n = normalize(cross(dFdx(worldPos), dFdy(worldPos)));
             if (dot(n, toCamera) < 0.0) n = -n;
             vec4 detail = vec4(1.0, 1.0, 1.0, 0.0);
-            if (pattern != 0) detail = patternAt(localPos, n);
+            #ifdef PATTERNS
+            detail = patternAt(localPos, n);
+            #endif
             vec3 albedo = base.rgb * detail.rgb;
 
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);

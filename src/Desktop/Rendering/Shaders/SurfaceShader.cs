@@ -5,40 +5,65 @@ using Raylib_cs;
 namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
-/// A surface shader (terrain or instanced shapes) as a family of programs: one without local lights and ones
-/// with room for 1, 2 or 4. On a software renderer every light slot costs every pixel, so each draw takes the
-/// smallest program that holds the point and spot lights reaching it, and at most the nearest four of them.
+/// A surface shader (terrain or instanced shapes) as a family of programs: without local lights or with room
+/// for 1, 2 or 4, each with or without the procedural patterns, and for shapes one more for the blob shadows.
+/// On a software renderer every light slot and every pattern costs every pixel, so each draw takes the cheapest
+/// program that does what it needs, lit by at most the nearest four lights that reach it.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
+    /// <summary>Pattern value of the soft ground disc under objects (not a <see cref="SurfacePattern"/>).</summary>
+    public const int BlobShadowPattern = 99;
+
     private const int MaxSlots = LocalLightLimits.MaxLightsPerSurface;
     private static readonly int[] SlotSizes = { 0, 1, 2, MaxSlots };
 
-    private readonly SurfaceProgram[] programs;
+    private readonly SurfaceProgram[] plain;
+    private readonly SurfaceProgram[]? patterned;
+    private readonly SurfaceProgram? blobShadow;
     private readonly Vector4[] packedPosition = new Vector4[MaxSlots];
     private readonly Vector4[] packedColour = new Vector4[MaxSlots];
     private readonly Vector4[] packedCone = new Vector4[MaxSlots];
+    private readonly SurfaceProgram[] all;
     private FrameLighting? frameLights;
 
-    private SurfaceShader(Func<int, string> vertex, Func<int, string> fragment, string name, bool instanced)
+    private SurfaceShader(Func<int, string> vertex, Func<int, bool, string> fragment, string name, bool instanced, bool patterns)
     {
-        programs = new SurfaceProgram[SlotSizes.Length];
+        plain = Programs(vertex, slots => fragment(slots, false), name, instanced);
+        if (patterns)
+        {
+            patterned = Programs(vertex, slots => fragment(slots, true), name + " with patterns", instanced);
+            blobShadow = new SurfaceProgram(vertex(0), ShaderSources.BlobShadowFragment(), "blob shadow", instanced, 0);
+            all = [.. plain, .. patterned, blobShadow];
+        }
+        else
+        {
+            all = plain;
+        }
+    }
+
+    /// <summary>For the terrain chunks: vertex colours and normals, lit per vertex.</summary>
+    public static SurfaceShader LoadTerrain() =>
+        new(ShaderSources.TerrainVertex, (slots, _) => ShaderSources.TerrainFragment(slots), "terrain", instanced: false, patterns: false);
+
+    /// <summary>For every shape and scatter: instanced, lit flat per face, with patterns and blob shadows.</summary>
+    public static SurfaceShader LoadInstanced() =>
+        new(ShaderSources.InstancedVertex, ShaderSources.SurfaceFragment, "instanced surface", instanced: true, patterns: true);
+
+    private static SurfaceProgram[] Programs(Func<int, string> vertex, Func<int, string> fragment, string name, bool instanced)
+    {
+        var programs = new SurfaceProgram[SlotSizes.Length];
         for (int i = 0; i < SlotSizes.Length; i++)
         {
             int slots = SlotSizes[i];
             programs[i] = new SurfaceProgram(vertex(slots), fragment(slots), $"{name} ({slots} lights)", instanced, slots);
         }
+        return programs;
     }
-
-    /// <summary>For the terrain chunks: vertex colours and normals, lit per vertex.</summary>
-    public static SurfaceShader LoadTerrain() => new(ShaderSources.TerrainVertex, ShaderSources.TerrainFragment, "terrain", instanced: false);
-
-    /// <summary>For every shape and scatter: instanced, lit flat per face, with patterns.</summary>
-    public static SurfaceShader LoadInstanced() => new(ShaderSources.InstancedVertex, ShaderSources.SurfaceFragment, "instanced surface", instanced: true);
 
     public void ApplyFrame(FrameLighting frame)
     {
-        foreach (SurfaceProgram program in programs)
+        foreach (SurfaceProgram program in all)
         {
             program.ApplyFrame(frame);
             program.UploadedLights = -1;
@@ -52,11 +77,16 @@ internal sealed class SurfaceShader : IDisposable
     /// </summary>
     public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax)
     {
+        if (pattern == BlobShadowPattern && blobShadow is not null)
+        {
+            blobShadow.ApplySurface(colour, pattern, patternScale, emission);
+            return ref blobShadow.Material;
+        }
         int mask = NearestOnly(frameLights?.LightsTouching(glMin, glMax) ?? 0);
         int needed = BitOperations.PopCount((uint)mask);
         int index = 0;
         while (SlotSizes[index] < needed) index++;
-        SurfaceProgram program = programs[index];
+        SurfaceProgram program = pattern != (int)SurfacePattern.None && patterned is not null ? patterned[index] : plain[index];
         program.ApplySurface(colour, pattern, patternScale, emission);
         if (mask != 0 && mask != program.UploadedLights) UploadLights(program, mask);
         return ref program.Material;
@@ -93,6 +123,6 @@ internal sealed class SurfaceShader : IDisposable
 
     public void Dispose()
     {
-        foreach (SurfaceProgram program in programs) program.Dispose();
+        foreach (SurfaceProgram program in all) program.Dispose();
     }
 }
