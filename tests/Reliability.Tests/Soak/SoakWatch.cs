@@ -7,8 +7,8 @@ namespace HuntingGame.Reliability.Tests.Soak;
 
 /// <summary>
 /// What must hold after every frame of a soak: no error line the game did not mean (a failed hook is always
-/// one), every object where numbers can say (no NaN or infinite pose), a scene the game knows, a balance that
-/// a player starting from nothing can never push below zero, and no object count that keeps on growing.
+/// one), no NaN or infinite pose on any object, a scene the game knows, a balance that a player starting from
+/// nothing can never push below zero, and no object count that keeps on growing.
 /// </summary>
 internal sealed class SoakWatch
 {
@@ -17,6 +17,10 @@ internal sealed class SoakWatch
 
     /// <summary>Objects a scene may open with over its first opening: more means something outlives the loads.</summary>
     public const int MaxOpeningGrowth = 50;
+
+    /// <summary>Every how many frames the poses are read: a NaN spreads and stays, so it is still caught within
+    /// a few frames, and reading thousands of poses every frame would cost half the soak.</summary>
+    public const int PoseInterval = 8;
 
     private const string LoadedLine = "scene loaded: ";
 
@@ -39,10 +43,6 @@ internal sealed class SoakWatch
 
     /// <summary>The most objects seen at once.</summary>
     public int PeakObjects { get; private set; }
-
-    /// <summary>Every how many frames the poses are read: a NaN spreads and stays, so it is still caught within
-    /// a few frames, and reading thousands of poses every frame would cost half the soak.</summary>
-    public const int PoseInterval = 8;
 
     /// <summary>Why the frame just run is wrong, or null; <paramref name="frame"/> counts the run's frames.</summary>
     public string? Check(int frame)
