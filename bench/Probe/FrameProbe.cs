@@ -43,10 +43,12 @@ public static class FrameProbe
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {WarmUpFrames} warm-up frames in {warm.Elapsed.TotalMilliseconds:F0} ms"));
 
         using var allocations = new AllocationTypes();
-        (double avg, double p99, double bytes) = Measure(game.World, MeasuredFrames);
+        var allocatingFrames = new List<string>();
+        (double avg, double p99, double bytes) = Measure(game.World, MeasuredFrames, allocatingFrames);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene}: {game.World.ObjectCount} objects; frame avg {avg:F3} ms p99 {p99:F3} ms, {bytes:F1} B/frame"));
+            $"{scene}: {game.World.ObjectCount} objects, open scene {game.World.Scenes.ActiveSceneName} at time scale {game.World.Time.TimeScale}; frame avg {avg:F3} ms p99 {p99:F3} ms, {bytes:F1} B/frame"));
         foreach ((string type, int ticks) in allocations.Top(8)) output.WriteLine($"    allocated: {type} ({ticks} ticks)");
+        foreach (string frame in allocatingFrames) output.WriteLine($"    allocating {frame}");
 
         if (!byKind) return;
         foreach (IGrouping<Type, Behaviour> kind in EnabledBehaviours(game.World))
@@ -67,17 +69,23 @@ public static class FrameProbe
         world.AllObjects.SelectMany(o => o.Components).OfType<Behaviour>().Where(b => b.Enabled)
             .GroupBy(b => b.GetType()).OrderBy(g => g.Key.Name).ToList();
 
-    private static (double AvgMs, double P99Ms, double BytesPerFrame) Measure(World world, int frames)
+    private static (double AvgMs, double P99Ms, double BytesPerFrame) Measure(World world, int frames, List<string>? allocatingFrames = null)
     {
         var times = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = 0;
         for (int i = 0; i < frames; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             world.Step(HeadlessGame.Step);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            if (allocated > 0 && allocatingFrames is { Count: < 12 })
+            {
+                allocatingFrames.Add(string.Create(CultureInfo.InvariantCulture, $"frame {world.Time.FrameCount} (t={world.Time.Time:F2} s): {allocated} B"));
+            }
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return (times.Average(), times[(int)(frames * 0.99)], (double)bytes / frames);
     }

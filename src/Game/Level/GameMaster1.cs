@@ -51,7 +51,7 @@ public sealed class GameMaster1 : Behaviour
     private static readonly string[] UnlockKeys = BuildUnlockKeys();
 
     /// <summary>One slot per minute and rounded second of the starting countdown; texts are immutable, so runs may share them.</summary>
-    private static readonly string?[] ClockTexts = new string?[((int)StartingTime / 60 + 1) * 61];
+    private static readonly string[] ClockTexts = BuildClockTexts();
 
     private readonly NumberLabel balanceLabel = new();
     private float shownDamage = float.NaN;
@@ -119,15 +119,25 @@ public sealed class GameMaster1 : Behaviour
     }
 
     /// <summary>
-    /// "mm:ss", each part with at least two digits. The texts of the starting countdown are kept for the whole run,
-    /// so a running clock builds each at most once. Rounded seconds run from 0 to 60 (59.6 s shows 00:60).
+    /// "mm:ss", each part with at least two digits. Every text of the starting countdown is made once per run, before
+    /// the first level, so a running clock allocates nothing. Rounded seconds run from 0 to 60 (59.6 s shows 00:60).
     /// </summary>
     private static string ClockText(int minutes, int seconds)
     {
         int slot = minutes * 61 + seconds;
-        if (slot < 0 || slot >= ClockTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
-        return ClockTexts[slot] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        if (slot < 0 || slot >= ClockTexts.Length) return FormatClock(minutes, seconds);
+        return ClockTexts[slot];
     }
+
+    private static string[] BuildClockTexts()
+    {
+        var texts = new string[((int)StartingTime / 60 + 1) * 61];
+        for (int slot = 0; slot < texts.Length; slot++) texts[slot] = FormatClock(slot / 61, slot % 61);
+        return texts;
+    }
+
+    private static string FormatClock(int minutes, int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     private string DamageLabel()
     {
