@@ -1,6 +1,7 @@
 using System.Numerics;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Input;
+using HuntingGame.Platform.UI;
 using Raylib_cs;
 
 namespace HuntingGame.Desktop.Input;
@@ -11,8 +12,6 @@ namespace HuntingGame.Desktop.Input;
 /// </summary>
 internal sealed class RaylibInputFeeder : IInputFeeder
 {
-    private const float CanvasHeight = 720f;
-
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly Platform.Input.MouseButton[] Buttons = Enum.GetValues<Platform.Input.MouseButton>();
     private readonly KeyboardKey[] raylibKeys;
@@ -43,8 +42,7 @@ internal sealed class RaylibInputFeeder : IInputFeeder
         if (delta != Vector2.Zero)
         {
             input.AddMouseDelta(delta);
-            // The interface canvas is 720 units high whatever the window's size.
-            float scale = MathF.Max(1f, Raylib.GetScreenHeight()) / CanvasHeight;
+            float scale = Canvas.ScaleFor(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             input.SetMousePosition(Raylib.GetMousePosition() / scale);
         }
         float wheel = Raylib.GetMouseWheelMove();

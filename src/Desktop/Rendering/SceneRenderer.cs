@@ -68,19 +68,27 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(new Color(skySettings.FogColour.RedByte, skySettings.FogColour.GreenByte, skySettings.FogColour.BlueByte, (byte)255));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylibCamera());
-        terrainShader.ApplyFrame(lighting);
-        instanced.ApplyFrame(lighting);
-
-        int triangles = shapes.DrawOpaque(meshes, instanced);
-        triangles += scatters.Draw(meshes, instanced);
-        terrain.Draw(world, meshes, view, terrainShader, frame);
-        triangles += terrain.DrawnTriangles;
-        sky.Draw(meshes, view, skySettings, lighting);
-        Rlgl.DisableDepthMask();
-        triangles += shadows.Draw(meshes, instanced);
-        triangles += shapes.DrawSeeThrough(meshes, instanced);
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        int triangles = 0;
+        try
+        {
+            terrainShader.ApplyFrame(lighting);
+            instanced.ApplyFrame(lighting);
+            triangles += shapes.DrawOpaque(meshes, instanced);
+            triangles += scatters.Draw(meshes, instanced);
+            terrain.Draw(world, meshes, view, terrainShader, frame);
+            triangles += terrain.DrawnTriangles;
+            sky.Draw(meshes, view, skySettings, lighting);
+            Rlgl.DisableDepthMask();
+            triangles += shadows.Draw(meshes, instanced);
+            triangles += shapes.DrawSeeThrough(meshes, instanced);
+        }
+        finally
+        {
+            // Leave GL as the interface expects it even when a pass failed half-way.
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+        }
         LastTriangles = triangles;
         return true;
     }

@@ -61,19 +61,25 @@ internal sealed class UiRenderer : IDisposable
             rect = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
         }
 
-        switch (element.Graphic)
+        try
         {
-            case Platform.UI.Image image:
-                DrawImage(image, rect, colour);
-                break;
-            case Platform.UI.Text label:
-                text.Draw(world, label, rect, scale, colour, label.effectColor.WithAlpha(label.effectColor.A * colour.A / 255f).ToRaylib());
-                break;
-            case RawImage raw:
-                DrawRawImage(raw, rect, colour);
-                break;
+            switch (element.Graphic)
+            {
+                case Platform.UI.Image image:
+                    DrawImage(image, rect, colour);
+                    break;
+                case Platform.UI.Text label:
+                    text.Draw(world, label, rect, scale, colour, label.effectColor.WithAlpha(label.effectColor.A * colour.A / 255f).ToRaylib());
+                    break;
+                case RawImage raw:
+                    DrawRawImage(raw, rect, colour);
+                    break;
+            }
         }
-        if (turned) Rlgl.PopMatrix();
+        finally
+        {
+            if (turned) Rlgl.PopMatrix();
+        }
     }
 
     private static void DrawImage(Platform.UI.Image image, Rectangle rect, Color colour)
@@ -105,8 +111,14 @@ internal sealed class UiRenderer : IDisposable
     private static void DrawClipped(string? sprite, Rectangle full, Rectangle visible, Color colour)
     {
         Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
-        SpritePainter.Draw(sprite, full, colour);
-        Raylib.EndScissorMode();
+        try
+        {
+            SpritePainter.Draw(sprite, full, colour);
+        }
+        finally
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     private void DrawRawImage(RawImage raw, Rectangle rect, Color colour)
