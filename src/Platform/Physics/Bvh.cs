@@ -18,18 +18,20 @@ internal interface IBvhOverlapVisitor
 
 /// <summary>
 /// A four-wide bounding-volume hierarchy over item bounds, stored flat: each node keeps the boxes of its up to four
-/// children side by side, so one SIMD slab test checks all four. It is built two-wide by surface-area-heuristic
-/// splits along the widest spread of centres and then collapsed to four-wide.
-/// Rebuilding reuses the arrays, so a tree rebuilt every frame allocates nothing once it has reached its size, and
-/// queries take struct visitors, so they allocate nothing either.
+/// children side by side, so one SIMD slab test checks all four, and a child is either another node or one item.
+/// It is built two-wide by surface-area-heuristic splits along the widest spread of centres and then collapsed to
+/// four-wide. A tree over moving items is refitted (same shape, new boxes) instead of rebuilt while its boxes stay
+/// tight; <see cref="Refit"/> says when they no longer are. Building and refitting reuse the arrays and queries take
+/// struct visitors, so none of them allocates once the tree has reached its size. Queries use the tree's own
+/// traversal stack: one query at a time, on the world's thread.
 /// </summary>
 internal sealed class Bvh
 {
-    private const int LeafSize = 4;
-    private const int StackSize = 96;
     private const int Bins = 12;
+    /// <summary>A refit tree whose boxes have grown past this much of their built area is searched too slowly.</summary>
+    private const float RefitGrowthLimit = 1.5f;
 
-    /// <summary>Boxes of four children as lanes; a child is a node index, or ~leaf for a leaf.</summary>
+    /// <summary>Boxes of four children as lanes; a child is a node index, or ~item for an item.</summary>
     private struct Node
     {
         public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
@@ -38,14 +40,19 @@ internal sealed class Bvh
 
         public void Set(int lane, in Aabb box, int child)
         {
+            SetBox(lane, box);
+            Children[lane] = child;
+            Valid |= 1 << lane;
+        }
+
+        public void SetBox(int lane, in Aabb box)
+        {
             MinX = MinX.WithElement(lane, box.Min.X);
             MinY = MinY.WithElement(lane, box.Min.Y);
             MinZ = MinZ.WithElement(lane, box.Min.Z);
             MaxX = MaxX.WithElement(lane, box.Max.X);
             MaxY = MaxY.WithElement(lane, box.Max.Y);
             MaxZ = MaxZ.WithElement(lane, box.Max.Z);
-            Children[lane] = child;
-            Valid |= 1 << lane;
         }
     }
 
@@ -55,7 +62,7 @@ internal sealed class Bvh
         private int element;
     }
 
-    /// <summary>A two-wide node of the first build pass.</summary>
+    /// <summary>A two-wide node of the first build pass: one item (Count 1, at Start of the order) or two children from Start.</summary>
     private struct BinaryNode
     {
         public Aabb Bounds;
@@ -65,16 +72,15 @@ internal sealed class Bvh
 
     private BinaryNode[] binary = new BinaryNode[1];
     private Node[] nodes = new Node[1];
-    private int[] leafStart = new int[1];
-    private int[] leafCount = new int[1];
+    private Aabb[] nodeBounds = new Aabb[1];
     private int[] order = Array.Empty<int>();
     private Vector3[] centres = Array.Empty<Vector3>();
     private Aabb[] bounds = Array.Empty<Aabb>();
-    private Vector128<float>[] itemMin = Array.Empty<Vector128<float>>();
-    private Vector128<float>[] itemMax = Array.Empty<Vector128<float>>();
+    private int[] stack = new int[1];
+    private float[] entries = new float[1];
     private int binaryCount;
     private int nodeCount;
-    private int leafTotal;
+    private float builtArea;
 
     public int Count { get; private set; }
 
@@ -83,7 +89,6 @@ internal sealed class Bvh
         int n = itemBounds.Length;
         Count = n;
         nodeCount = 0;
-        leafTotal = 0;
         if (n == 0) return;
         EnsureCapacity(n);
         for (int i = 0; i < n; i++)
@@ -92,16 +97,49 @@ internal sealed class Bvh
             order[i] = i;
             bounds[i] = box;
             centres[i] = box.Centre;
-            // The fourth lane never limits the slab test.
-            itemMin[i] = Vector128.Create(box.Min.X, box.Min.Y, box.Min.Z, -1e30f);
-            itemMax[i] = Vector128.Create(box.Max.X, box.Max.Y, box.Max.Z, 1e30f);
         }
         binaryCount = 1;
         Split(0, 0, n);
         nodeCount = 1;
         nodes[0] = default;
-        if (binary[0].Count > 0) nodes[0].Set(0, binary[0].Bounds, ~AddLeaf(0));
+        if (binary[0].Count > 0) nodes[0].Set(0, binary[0].Bounds, ~order[binary[0].Start]);
         else Collapse(0, 0);
+        builtArea = Refit();
+    }
+
+    /// <summary>
+    /// Takes new bounds for the same items (same count, same order) and keeps the tree's shape. False when the boxes
+    /// have spread so far that the tree should be built again.
+    /// </summary>
+    public bool Refit(ReadOnlySpan<Aabb> itemBounds)
+    {
+        if (itemBounds.Length != Count) throw new ArgumentException("A refit takes the items the tree was built over.", nameof(itemBounds));
+        if (Count == 0) return true;
+        itemBounds.CopyTo(bounds);
+        return Refit() <= builtArea * RefitGrowthLimit + 1e-6f;
+    }
+
+    /// <summary>Recomputes every node's lanes from the item bounds, children first; returns the summed lane area.</summary>
+    private float Refit()
+    {
+        float area = 0f;
+        // Children always come after their parent, so walking backwards meets every child first.
+        for (int k = nodeCount - 1; k >= 0; k--)
+        {
+            ref Node node = ref nodes[k];
+            Aabb total = Aabb.Empty;
+            for (int lane = 0; lane < 4; lane++)
+            {
+                if ((node.Valid & (1 << lane)) == 0) continue;
+                int child = node.Children[lane];
+                Aabb box = child < 0 ? bounds[~child] : nodeBounds[child];
+                node.SetBox(lane, box);
+                total.Include(box);
+                area += SurfaceArea(box);
+            }
+            nodeBounds[k] = total;
+        }
+        return area;
     }
 
     private void EnsureCapacity(int n)
@@ -112,16 +150,20 @@ internal sealed class Bvh
             order = new int[capacity];
             centres = new Vector3[capacity];
             bounds = new Aabb[capacity];
-            itemMin = new Vector128<float>[capacity];
-            itemMax = new Vector128<float>[capacity];
         }
         if (binary.Length < 2 * n)
         {
             int capacity = Math.Max(2 * n, binary.Length * 2);
             binary = new BinaryNode[capacity];
             nodes = new Node[capacity];
-            leafStart = new int[capacity];
-            leafCount = new int[capacity];
+            nodeBounds = new Aabb[capacity];
+        }
+        // Each child is pushed at most once per query: items plus nodes bound the stack.
+        if (stack.Length < 3 * n + 1)
+        {
+            int capacity = Math.Max(3 * n + 1, stack.Length * 2);
+            stack = new int[capacity];
+            entries = new float[capacity];
         }
     }
 
@@ -136,7 +178,7 @@ internal sealed class Bvh
         }
         ref BinaryNode node = ref binary[index];
         node.Bounds = box;
-        if (count <= LeafSize)
+        if (count == 1)
         {
             node.Start = start;
             node.Count = count;
@@ -237,13 +279,6 @@ internal sealed class Bvh
         }
     }
 
-    private int AddLeaf(int binaryIndex)
-    {
-        leafStart[leafTotal] = binary[binaryIndex].Start;
-        leafCount[leafTotal] = binary[binaryIndex].Count;
-        return leafTotal++;
-    }
-
     /// <summary>Fills a four-wide node from an inner two-wide node: its children, opened up to four grandchildren.</summary>
     private void Collapse(int nodeIndex, int binaryIndex)
     {
@@ -278,7 +313,7 @@ internal sealed class Bvh
             int child;
             if (binary[b].Count > 0)
             {
-                child = ~AddLeaf(b);
+                child = ~order[binary[b].Start];
             }
             else
             {
@@ -295,7 +330,10 @@ internal sealed class Bvh
         return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
-    /// <summary>Visits items along a ray, nearest subtrees first, skipping those beyond the current best hit.</summary>
+    /// <summary>
+    /// Visits items along a ray, nearest box first, skipping every box that starts beyond the current best hit (the
+    /// visitor shrinks <paramref name="maxDistance"/> as it finds nearer hits).
+    /// </summary>
     public void Raycast<TVisitor>(Vector3 origin, Vector3 direction, ref float maxDistance, ref TVisitor visitor)
         where TVisitor : struct, IBvhRayVisitor
     {
@@ -303,28 +341,19 @@ internal sealed class Bvh
         Vector3 inverse = new(Reciprocal(direction.X), Reciprocal(direction.Y), Reciprocal(direction.Z));
         Vector128<float> ox = Vector128.Create(origin.X), oy = Vector128.Create(origin.Y), oz = Vector128.Create(origin.Z);
         Vector128<float> ix = Vector128.Create(inverse.X), iy = Vector128.Create(inverse.Y), iz = Vector128.Create(inverse.Z);
-        Vector128<float> o4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
-        Vector128<float> i4 = Vector128.Create(inverse.X, inverse.Y, inverse.Z, 1f);
-        Span<int> stack = stackalloc int[StackSize];
-        Span<float> entries = stackalloc float[StackSize];
-        Span<float> near = stackalloc float[4];
+        int[] pending = stack;
+        float[] starts = entries;
         int top = 0;
-        stack[top] = 0;
-        entries[top++] = 0f;
+        pending[top] = 0;
+        starts[top++] = 0f;
         while (top > 0)
         {
             top--;
-            if (entries[top] > maxDistance) continue;
-            int current = stack[top];
+            if (starts[top] > maxDistance) continue;
+            int current = pending[top];
             if (current < 0)
             {
-                int leaf = ~current;
-                int end = leafStart[leaf] + leafCount[leaf];
-                for (int i = leafStart[leaf]; i < end; i++)
-                {
-                    int item = order[i];
-                    if (ItemHit(item, o4, i4, maxDistance)) visitor.Visit(item, ref maxDistance);
-                }
+                visitor.Visit(~current, ref maxDistance);
                 continue;
             }
             ref Node node = ref nodes[current];
@@ -338,37 +367,24 @@ internal sealed class Bvh
                 Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
                 Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(maxDistance)));
             int hits = (int)Vector128.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & node.Valid;
-            if (hits == 0) continue;
-            enter.CopyTo(near);
             // Push the children far to near, so the nearest is searched first.
             int pushedFrom = top;
             while (hits != 0)
             {
                 int lane = BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
-                float t = near[lane];
+                float t = enter.GetElement(lane);
                 int at = top++;
-                while (at > pushedFrom && entries[at - 1] < t)
+                while (at > pushedFrom && starts[at - 1] < t)
                 {
-                    stack[at] = stack[at - 1];
-                    entries[at] = entries[at - 1];
+                    pending[at] = pending[at - 1];
+                    starts[at] = starts[at - 1];
                     at--;
                 }
-                stack[at] = node.Children[lane];
-                entries[at] = t;
+                pending[at] = node.Children[lane];
+                starts[at] = t;
             }
         }
-    }
-
-    private bool ItemHit(int item, Vector128<float> origin, Vector128<float> inverse, float maxDistance)
-    {
-        Vector128<float> t1 = (itemMin[item] - origin) * inverse;
-        Vector128<float> t2 = (itemMax[item] - origin) * inverse;
-        Vector128<float> near = Vector128.MinNative(t1, t2);
-        Vector128<float> far = Vector128.MaxNative(t1, t2);
-        float entry = MathF.Max(MathF.Max(near.GetElement(0), near.GetElement(1)), MathF.Max(near.GetElement(2), 0f));
-        float exit = MathF.Min(MathF.Min(far.GetElement(0), far.GetElement(1)), MathF.Min(far.GetElement(2), maxDistance));
-        return entry <= exit;
     }
 
     /// <summary>Visits every item whose bound overlaps the box.</summary>
@@ -377,31 +393,22 @@ internal sealed class Bvh
         if (nodeCount == 0) return;
         Vector128<float> qMinX = Vector128.Create(box.Min.X), qMinY = Vector128.Create(box.Min.Y), qMinZ = Vector128.Create(box.Min.Z);
         Vector128<float> qMaxX = Vector128.Create(box.Max.X), qMaxY = Vector128.Create(box.Max.Y), qMaxZ = Vector128.Create(box.Max.Z);
-        Span<int> stack = stackalloc int[StackSize];
+        int[] pending = stack;
         int top = 0;
-        stack[top++] = 0;
+        pending[top++] = 0;
         while (top > 0)
         {
-            int current = stack[--top];
-            if (current < 0)
-            {
-                int leaf = ~current;
-                int end = leafStart[leaf] + leafCount[leaf];
-                for (int i = leafStart[leaf]; i < end; i++)
-                {
-                    if (bounds[order[i]].Overlaps(box)) visitor.Visit(order[i]);
-                }
-                continue;
-            }
-            ref Node node = ref nodes[current];
+            ref Node node = ref nodes[pending[--top]];
             Vector128<float> overlap = Vector128.LessThanOrEqual(node.MinX, qMaxX) & Vector128.GreaterThanOrEqual(node.MaxX, qMinX) &
                                        Vector128.LessThanOrEqual(node.MinY, qMaxY) & Vector128.GreaterThanOrEqual(node.MaxY, qMinY) &
                                        Vector128.LessThanOrEqual(node.MinZ, qMaxZ) & Vector128.GreaterThanOrEqual(node.MaxZ, qMinZ);
             int hits = (int)overlap.ExtractMostSignificantBits() & node.Valid;
             while (hits != 0)
             {
-                stack[top++] = node.Children[BitOperations.TrailingZeroCount(hits)];
+                int child = node.Children[BitOperations.TrailingZeroCount(hits)];
                 hits &= hits - 1;
+                if (child < 0) visitor.Visit(~child);
+                else pending[top++] = child;
             }
         }
     }

@@ -50,6 +50,8 @@ public abstract class Collider : Component
     /// <summary>Moves with a body, or was moved after it joined: it lives in the tree rebuilt every step.</summary>
     internal bool Moving;
     internal Aabb Bounds;
+    /// <summary>The contact hooks that behaviours hearing this collider's contacts override.</summary>
+    internal ContactHooks Hooks;
     internal ConvexShape Convex;
     /// <summary>The collider's twin in the rigid-body simulation, for static scenery that dynamic bodies land on.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticTwin;
@@ -76,6 +78,7 @@ public abstract class Collider : Component
         Slot = -1;
         Body = null;
         Moving = false;
+        Hooks = ContactHooks.None;
         StaticTwin = null;
         EnabledChanged = null;
         syncedVersion = int.MinValue;

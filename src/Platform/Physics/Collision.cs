@@ -3,8 +3,11 @@ using HuntingGame.Platform.Engine;
 
 namespace HuntingGame.Platform.Physics;
 
-/// <summary>A new contact between two solid colliders, as seen from one of them.</summary>
-public sealed class Collision
+/// <summary>
+/// A new contact between two solid colliders, as seen from one of them. A value: each contact hands its receivers a
+/// copy, so delivering contacts allocates nothing and a behaviour may keep one as long as it likes.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -10,27 +10,22 @@ namespace HuntingGame.Platform.Physics;
 /// those differ). A pair touches again only after it has been apart for a step. A pair needs a body on at least
 /// one side; two colliders of the same body never pair. Callbacks run after detection, so they may destroy,
 /// deactivate or create anything: a collider that left the world in an earlier callback gets no more calls.
-/// A pair that no behaviour on either side listens to (no override of the hook its kind of contact calls) is not
-/// tested at all: creatures standing on the terrain and brushing past each other would otherwise pay for an exact
-/// contact test every step that nobody hears.
+/// Only a pair that some behaviour on either side listens to (an override of the hook its kind of contact calls) is
+/// tested, and the search starts from the listening colliders alone: a herd of creatures that nothing listens to
+/// costs the contact search nothing, however it crowds. Each collider keeps the hooks it listens to, worked out when
+/// it joins and again when a listening behaviour comes to or leaves its object or its body's object.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly List<NewContact> pending = new();
     private readonly List<Behaviour> receivers = new();
     private readonly List<int> candidates = new();
+    private readonly List<Collider> listeners = new();
+    private readonly List<Collider> related = new();
     private HashSet<long> touchingNow = new();
     private HashSet<long> touchingBefore = new();
     private readonly Dictionary<Type, ContactHooks> hooksByType = new();
-    private ContactHooks[] movingHooks = [];
-
-    [Flags]
-    private enum ContactHooks
-    {
-        None = 0,
-        Trigger = 1,
-        Collision = 2,
-    }
+    private bool listenersChanged = true;
 
     private readonly struct NewContact
     {
@@ -62,38 +57,98 @@ internal sealed class ContactTracker
         public void Visit(int item) => Items.Add(item);
     }
 
-    public void Detect(Collider[] movingItems, int movingCount, Bvh movingTree, Collider[] staticItems, Bvh staticTree)
+    // ---- Who listens ----
+
+    /// <summary>A collider joined the world (or moved to another body): works out what it listens to.</summary>
+    public void Joined(Collider c)
     {
-        if (movingHooks.Length < movingCount) movingHooks = new ContactHooks[movingItems.Length];
-        for (int i = 0; i < movingCount; i++) movingHooks[i] = HooksOf(movingItems[i]);
-        for (int i = 0; i < movingCount; i++)
+        c.Hooks = HooksOf(c, leaving: null);
+        if (c.Hooks != ContactHooks.None) listenersChanged = true;
+    }
+
+    public void Left(Collider c)
+    {
+        if (c.Hooks != ContactHooks.None) listenersChanged = true;
+        c.Hooks = ContactHooks.None;
+    }
+
+    /// <summary>
+    /// A behaviour came to or left an active object (<paramref name="leaving"/>): when it listens to contacts, the
+    /// colliders it would hear through (those on its object, and those of a body on its object) work theirs out again.
+    /// </summary>
+    public void BehaviourChanged(Behaviour behaviour, bool leaving)
+    {
+        if (HooksOfType(behaviour.GetType()) == ContactHooks.None) return;
+        SceneObject obj = behaviour.SceneObject;
+        related.Clear();
+        obj.GetComponentsInChildren(related);
+        foreach (Collider c in related)
         {
-            Collider m = movingItems[i];
-            Aabb box = m.Bounds.Expanded(Collider.ContactSkin);
-            var visitor = new CandidateVisitor { Items = candidates };
-            candidates.Clear();
-            staticTree.Query(box, ref visitor);
-            foreach (int item in candidates) Consider(m, movingHooks[i], staticItems[item], HooksOf(staticItems[item]));
+            if (c.Slot < 0) continue;
+            if (!ReferenceEquals(c.SceneObject, obj) && !ReferenceEquals(c.Body?.SceneObject, obj)) continue;
+            c.Hooks = HooksOf(c, leaving ? behaviour : null);
+        }
+        related.Clear();
+        listenersChanged = true;
+    }
+
+    private void GatherListeners(List<Collider> colliders)
+    {
+        if (!listenersChanged) return;
+        listenersChanged = false;
+        listeners.Clear();
+        foreach (Collider c in colliders)
+        {
+            if (c.Hooks != ContactHooks.None) listeners.Add(c);
+        }
+    }
+
+    // ---- Detection ----
+
+    /// <summary>
+    /// Tests every pair that a listening collider makes with the colliders its bounds reach: a moving listener meets
+    /// both trees, a static one only the moving tree (two pieces of scenery never pair). When both colliders of a pair
+    /// listen, the one with the lower id tests it.
+    /// </summary>
+    public void Detect(List<Collider> colliders, Collider[] movingItems, Bvh movingTree, Collider[] staticItems, Bvh staticTree)
+    {
+        GatherListeners(colliders);
+        var visitor = new CandidateVisitor { Items = candidates };
+        foreach (Collider listener in listeners)
+        {
+            Aabb box = listener.Bounds.Expanded(Collider.ContactSkin);
+            if (listener.Moving)
+            {
+                candidates.Clear();
+                staticTree.Query(box, ref visitor);
+                foreach (int item in candidates) Pair(listener, staticItems[item]);
+            }
             candidates.Clear();
             movingTree.Query(box, ref visitor);
-            foreach (int item in candidates)
-            {
-                Collider other = movingItems[item];
-                if (other.Id > m.Id) Consider(m, movingHooks[i], other, movingHooks[item]);
-            }
+            foreach (int item in candidates) Pair(listener, movingItems[item]);
         }
+        candidates.Clear();
         (touchingBefore, touchingNow) = (touchingNow, touchingBefore);
         touchingNow.Clear();
     }
 
-    private void Consider(Collider a, ContactHooks hooksA, Collider b, ContactHooks hooksB)
+    private void Pair(Collider listener, Collider other)
     {
-        if (ReferenceEquals(a, b)) return;
-        if (a.Body is null && b.Body is null) return;
-        if (a.Body is not null && ReferenceEquals(a.Body, b.Body)) return;
+        if (ReferenceEquals(listener, other)) return;
+        if (other.Hooks != ContactHooks.None && other.Id < listener.Id) return;
+        // The moving side (of two moving ones, the older) hears first: its callbacks may still remove the other.
+        bool listenerFirst = listener.Moving == other.Moving ? listener.Id < other.Id : listener.Moving;
+        if (listenerFirst) Consider(listener, other);
+        else Consider(other, listener);
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
         bool trigger = a.IsTrigger || b.IsTrigger;
         ContactHooks heard = trigger ? ContactHooks.Trigger : ContactHooks.Collision;
-        if (((hooksA | hooksB) & heard) == 0) return;
+        if (((a.Hooks | b.Hooks) & heard) == 0) return;
+        if (a.Body is null && b.Body is null) return;
+        if (a.Body is not null && ReferenceEquals(a.Body, b.Body)) return;
         Vector3 point = default, normal = default;
         if (trigger ? !ContactTests.Overlap(a, b) : !ContactTests.Touch(a, b, out point, out normal, out _)) return;
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -140,7 +195,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private void DeliverCollision(Collider receiver, Collision collision, Log log)
+    private void DeliverCollision(Collider receiver, in Collision collision, Log log)
     {
         CollectReceivers(receiver);
         foreach (Behaviour b in receivers)
@@ -166,20 +221,20 @@ internal sealed class ContactTracker
     }
 
     /// <summary>The contact hooks that the behaviours a contact of this collider would be delivered to override.</summary>
-    private ContactHooks HooksOf(Collider collider)
+    private ContactHooks HooksOf(Collider collider, Behaviour? leaving)
     {
-        ContactHooks hooks = HooksOn(collider.SceneObject);
-        if (collider.Body is { } body && !ReferenceEquals(body.SceneObject, collider.SceneObject)) hooks |= HooksOn(body.SceneObject);
+        ContactHooks hooks = HooksOn(collider.SceneObject, leaving);
+        if (collider.Body is { } body && !ReferenceEquals(body.SceneObject, collider.SceneObject)) hooks |= HooksOn(body.SceneObject, leaving);
         return hooks;
     }
 
-    private ContactHooks HooksOn(SceneObject obj)
+    private ContactHooks HooksOn(SceneObject obj, Behaviour? leaving)
     {
         ContactHooks hooks = ContactHooks.None;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b) hooks |= HooksOfType(b.GetType());
+            if (components[i] is Behaviour b && !ReferenceEquals(b, leaving) && !b.IsDestroyed) hooks |= HooksOfType(b.GetType());
         }
         return hooks;
     }

@@ -9,7 +9,8 @@ namespace HuntingGame.Platform.Physics;
 /// the system of the physics phase. Each frame (while game time runs) it steps dynamic bodies, moves kinematic
 /// ones to their transforms, refreshes moved colliders and delivers new trigger and collision contacts.
 /// Queries see colliders as of the last step, plus any that joined since. Static scenery lives in a tree that is
-/// rebuilt only when scenery changes; moving colliders in one rebuilt every step.
+/// rebuilt only when scenery changes; moving colliders in one that is refitted when they move and rebuilt when
+/// colliders join or leave it, or when refitting has let it grow loose.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -32,6 +33,8 @@ public sealed class PhysicsWorld : IFrameSystem
     private int movingCount;
     private bool staticDirty = true;
     private bool movingDirty = true;
+    /// <summary>A moving collider's bounds changed since the moving tree last took them.</summary>
+    private bool movingMoved;
     private int nextId;
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
@@ -66,6 +69,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private void OnComponentActivated(Component component)
     {
         if (component is Collider collider) Track(collider);
+        else if (component is Behaviour behaviour) contacts.BehaviourChanged(behaviour, leaving: false);
         else if (component is Rigidbody body)
         {
             TrackBody(body);
@@ -76,6 +80,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private void OnComponentDeactivated(Component component)
     {
         if (component is Collider collider) Untrack(collider);
+        else if (component is Behaviour behaviour) contacts.BehaviourChanged(behaviour, leaving: true);
         else if (component is Rigidbody body)
         {
             bodies.Remove(body);
@@ -139,6 +144,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c.Body is not null) c.Body.ShapesDirty = true;
         else dynamics.AddStaticTwin(c);
         if (c is TerrainCollider terrain && Terrain is null) Terrain = terrain;
+        contacts.Joined(c);
         MarkDirty(c);
     }
 
@@ -151,6 +157,7 @@ public sealed class PhysicsWorld : IFrameSystem
         last.Slot = slot;
         colliders.RemoveAt(colliders.Count - 1);
         c.Slot = -1;
+        contacts.Left(c);
         if (c.Body is not null) c.Body.ShapesDirty = true;
         dynamics.RemoveStaticTwin(c);
         if (ReferenceEquals(Terrain, c)) Terrain = FindTerrain();
@@ -182,8 +189,8 @@ public sealed class PhysicsWorld : IFrameSystem
         dynamics.Step(dt, gravity, bodies, colliders);
         MeasureBodies(dt);
         SyncColliders();
-        RebuildTrees(forceMoving: true);
-        contacts.Detect(movingItems, movingCount, movingTree, staticItems, staticTree);
+        UpdateTrees();
+        contacts.Detect(colliders, movingItems, movingTree, staticItems, staticTree);
         contacts.Dispatch(w.Log);
     }
 
@@ -212,7 +219,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!c.Sync()) return;
         if (c.Moving)
         {
-            movingDirty = true;
+            movingMoved = true;
             return;
         }
         c.Moving = true;
@@ -221,22 +228,32 @@ public sealed class PhysicsWorld : IFrameSystem
         dynamics.RemoveStaticTwin(c);
     }
 
-    private void RebuildTrees(bool forceMoving = false)
+    /// <summary>Brings both trees up to date: rebuilt after colliders joined or left, the moving one refitted after moves.</summary>
+    private void UpdateTrees()
     {
-        if (!staticDirty && !movingDirty && !forceMoving) return;
-        int statics = 0, movers = 0;
-        foreach (Collider c in colliders)
+        if (!staticDirty && !movingDirty && !movingMoved) return;
+        bool moved = movingMoved;
+        movingMoved = false;
+        if (staticDirty || movingDirty)
         {
-            if (c.Moving) movers++;
-            else statics++;
+            int statics = 0, movers = 0;
+            foreach (Collider c in colliders)
+            {
+                if (c.Moving) movers++;
+                else statics++;
+            }
+            if (staticDirty) BuildStaticTree(statics);
+            if (movingDirty)
+            {
+                movingDirty = false;
+                movingCount = Fill(ref movingItems, movers, moving: true);
+                movingTree.Build(BoundsOf(movingItems, movingCount));
+                return;
+            }
         }
-        if (staticDirty) BuildStaticTree(statics);
-        if (movingDirty || forceMoving)
-        {
-            movingDirty = false;
-            movingCount = Fill(ref movingItems, movers, moving: true);
-            movingTree.Build(BoundsOf(movingItems, movingCount));
-        }
+        if (!moved) return;
+        ReadOnlySpan<Aabb> bounds = BoundsOf(movingItems, movingCount);
+        if (!movingTree.Refit(bounds)) movingTree.Build(bounds);
     }
 
     private void RebuildStaticTree()
@@ -296,7 +313,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         hit = default;
         if (!PrepareRay(origin, ref direction, maxDistance)) return false;
-        RebuildTrees();
+        UpdateTrees();
         var visitor = new NearestVisitor { Filter = filter, Origin = origin, Direction = direction };
         float limit = maxDistance;
         visitor.Items = staticItems;
@@ -318,7 +335,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, Span<RaycastHit> results, in RaycastFilter filter)
     {
         if (results.Length == 0 || !PrepareRay(origin, ref direction, maxDistance)) return 0;
-        RebuildTrees();
+        UpdateTrees();
         allHits.Clear();
         var visitor = new AllVisitor { Hits = allHits, Filter = filter, Origin = origin, Direction = direction };
         float limit = maxDistance;
@@ -412,7 +429,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         results.Clear();
         if (!float.IsFinite(center.X + center.Y + center.Z) || !float.IsFinite(radius) || radius < 0f) return 0;
-        RebuildTrees();
+        UpdateTrees();
         var sphere = new ConvexShape { Kind = ConvexKind.Sphere, Radius = MathF.Max(radius, 1e-4f) };
         sphere.SetPose(center, Quaternion.Identity);
         var filter = new RaycastFilter(layerMask, hitTriggers);
