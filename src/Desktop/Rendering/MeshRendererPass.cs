@@ -11,13 +11,10 @@ internal sealed class MeshRendererPass
     private readonly BatchSet opaque = new();
     private readonly BatchSet seeThrough = new();
 
-    public int DrawnObjects { get; private set; }
-
     public void Collect(World world, MeshLibrary meshes, ViewState view, BlobShadowPass shadows, long frame)
     {
         opaque.BeginFrame(frame);
         seeThrough.BeginFrame(frame);
-        DrawnObjects = 0;
         foreach (MeshRenderer r in world.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.Visible || r.Colour.A <= 0f) continue;
@@ -36,7 +33,6 @@ internal sealed class MeshRendererPass
 
             var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f));
             (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), glCentre, radius);
-            DrawnObjects++;
 
             if (r.CastsBlobShadow)
             {

@@ -16,13 +16,10 @@ internal sealed class ScatterPass
     private readonly BatchSet near = new();
     private readonly BatchSet cards = new();
 
-    public int DrawnInstances { get; private set; }
-
     public void Collect(World world, MeshLibrary meshes, ViewState view, BlobShadowPass shadows, long frame)
     {
         near.BeginFrame(frame);
         cards.BeginFrame(frame);
-        DrawnInstances = 0;
         foreach (InstancedScatter scatter in world.FindObjectsOfType<InstancedScatter>())
         {
             if (!scatter.Visible || scatter.Instances.Count == 0) continue;
@@ -52,7 +49,6 @@ internal sealed class ScatterPass
                 if (distance - radius > cutOff) continue;
                 Vector3 glPosition = GlSpace.Point(position);
                 if (!view.Frustum.IntersectsSphere(glPosition, radius)) continue;
-                DrawnInstances++;
                 if (distance < cardFrom)
                 {
                     nearBatch.Add(cache.RaylibMatrices[i], glPosition, radius);

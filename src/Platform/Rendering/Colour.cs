@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace HuntingGame.Platform.Rendering;
 
 /// <summary>A colour with red, green, blue and alpha from 0 to 1 (sRGB, straight alpha).</summary>
@@ -15,22 +13,6 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
 
     /// <summary>From a 0xRRGGBB value, opaque.</summary>
     public static Colour FromRgb(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-
-    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' is optional); false for anything else.</summary>
-    public static bool TryParseHex(string text, out Colour colour)
-    {
-        colour = White;
-        ReadOnlySpan<char> digits = text.AsSpan().TrimStart('#');
-        if ((digits.Length != 6 && digits.Length != 8) ||
-            !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
-        {
-            return false;
-        }
-        colour = digits.Length == 6
-            ? FromRgb(value)
-            : FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
-        return true;
-    }
 
     public static Colour Lerp(Colour a, Colour b, float t)
     {

@@ -26,8 +26,6 @@ internal sealed class ModelCatalogue
         Register(CustomMeshes.Cactus, Cactus);
     }
 
-    public IEnumerable<string> Names => builders.Keys;
-
     public void Register(string name, Func<MeshData> build) => builders[name] = build;
 
     public bool TryBuild(string name, out MeshData data)
