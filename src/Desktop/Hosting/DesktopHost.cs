@@ -44,7 +44,8 @@ internal sealed class DesktopHost
 
     public int Run(TextWriter output)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib logs to standard output; a measured run keeps it to the one frame-time line.
+        Raylib.SetTraceLogLevel(options.Frames is null ? TraceLogLevel.Warning : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
