@@ -30,8 +30,6 @@ public static class GameScenes
         registry.Alias(SceneNames.MainMenu, SceneNames.Menu);
         registry.Register(SceneNames.Inventory, InventoryIndex, InventoryScene.Build);
         registry.Register(Desert.DesertScene.Name, Desert.DesertScene.BuildIndex, Desert.DesertScene.Build);
-        registry.Register(ModernDay.ModernDayScene.Name, ModernDay.ModernDayScene.BuildIndex, ModernDay.ModernDayScene.Build);
-        registry.Register(ModernNight.ModernNightScene.Name, ModernNight.ModernNightScene.BuildIndex, ModernNight.ModernNightScene.Build);
         registry.Register(Range.RangeScene.Name, Range.RangeScene.BuildIndex, Range.RangeScene.Build);
         registry.Register(ModernDay.ModernDayScene.Name, ModernDay.ModernDayScene.BuildIndex, ModernDay.ModernDayScene.Build);
         registry.Register(ModernNight.ModernNightScene.Name, ModernNight.ModernNightScene.BuildIndex, ModernNight.ModernNightScene.Build);
