@@ -44,6 +44,12 @@ internal sealed class DesktopHost
 
     public int Run(TextWriter output)
     {
+        // raylib carries on after its window system fails to start and then crashes: refuse early instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            session.Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+            return ExitCodes.Failed;
+        }
         // raylib logs to standard output; a measured run keeps it to the one frame-time line.
         Raylib.SetTraceLogLevel(options.Frames is null ? TraceLogLevel.Warning : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

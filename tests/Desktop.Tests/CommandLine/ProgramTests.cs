@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using HuntingGame.Desktop.Tests.Window;
 
 namespace HuntingGame.Desktop.Tests.CommandLine;
 
@@ -97,5 +98,15 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains("line 1", errors);
+    }
+
+    [Fact]
+    public void AWindowedRunWithoutADisplaySaysSoInsteadOfCrashing()
+    {
+        GameRun run = GameRunner.RunWithoutDisplay("--scene", "Sandbox", "--frames", "5", "--data-dir", folder);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Errors);
+        Assert.Null(run.FramesLine);
     }
 }

@@ -56,6 +56,14 @@ public static class GameRunner
     /// <summary>Runs the game without a window (no X server needed).</summary>
     public static GameRun RunHeadless(params string[] arguments) => Run(new ProcessStartInfo { FileName = DotnetHost }, arguments);
 
+    /// <summary>Runs the game as if no display were set (for --headless runs, or to see a windowed run refuse).</summary>
+    public static GameRun RunWithoutDisplay(params string[] arguments)
+    {
+        var start = new ProcessStartInfo { FileName = DotnetHost };
+        start.Environment.Remove("DISPLAY");
+        return Run(start, arguments);
+    }
+
     private static GameRun Run(ProcessStartInfo start, string[] arguments)
     {
         start.ArgumentList.Add(ProgramPath);
