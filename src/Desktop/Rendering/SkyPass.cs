@@ -7,57 +7,73 @@ namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind everything: one full-screen quad at the far depth, shaded by view direction (gradient, sun,
-/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered.
+/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered. The sun and the
+/// stars each come as a program of their own, so a sky without them costs nothing for them.
 /// </summary>
-internal sealed unsafe class SkyPass : IDisposable
+internal sealed class SkyPass : IDisposable
 {
-    private readonly int camForward, camRight, camUp, skyTop, skyHorizon, fogColour, sunDir, sunColour, showSun, stars;
-    private Material material;
+    private readonly SkyProgram[] programs = new SkyProgram[4];
 
     public SkyPass()
     {
-        Shader shader = ShaderLoader.Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
-        camForward = Raylib.GetShaderLocation(shader, "camForward");
-        camRight = Raylib.GetShaderLocation(shader, "camRight");
-        camUp = Raylib.GetShaderLocation(shader, "camUp");
-        skyTop = Raylib.GetShaderLocation(shader, "skyTop");
-        skyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
-        fogColour = Raylib.GetShaderLocation(shader, "fogColour");
-        sunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        sunColour = Raylib.GetShaderLocation(shader, "sunColour");
-        showSun = Raylib.GetShaderLocation(shader, "showSun");
-        stars = Raylib.GetShaderLocation(shader, "stars");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        for (int i = 0; i < programs.Length; i++) programs[i] = new SkyProgram(sun: (i & 1) != 0, stars: (i & 2) != 0);
     }
 
     /// <summary>Draws the sky; call inside 3D mode, after the solid scene and before anything see-through.</summary>
     public void Draw(MeshLibrary meshes, ViewState view, SkyAndFog sky, FrameLighting lighting)
     {
-        Shader shader = material.Shader;
-        float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
-        Set(shader, camForward, view.GlForward);
-        Set(shader, camRight, view.GlRight * tanHalf * view.Aspect);
-        Set(shader, camUp, view.GlUp * tanHalf);
-        Set(shader, skyTop, FrameLighting.Rgb(sky.SkyTop));
-        Set(shader, skyHorizon, FrameLighting.Rgb(sky.SkyHorizon));
-        Set(shader, fogColour, lighting.FogColour);
-        Set(shader, sunDir, lighting.SunDirection);
-        Set(shader, sunColour, lighting.SunColour);
-        int sun = sky.ShowSun ? 1 : 0;
-        int starry = sky.Stars ? 1 : 0;
-        Raylib.SetShaderValue(shader, showSun, &sun, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, stars, &starry, ShaderUniformDataType.Int);
-
+        SkyProgram program = programs[(sky.ShowSun ? 1 : 0) | (sky.Stars ? 2 : 0)];
+        program.Apply(view, sky, lighting);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes[meshes.ScreenQuad].Mesh, material, Matrix4x4.Identity);
+        Raylib.DrawMesh(meshes[meshes.ScreenQuad].Mesh, program.Material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private static void Set(Shader shader, int location, Vector3 value) =>
-        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+    public void Dispose()
+    {
+        foreach (SkyProgram program in programs) program.Dispose();
+    }
 
-    public void Dispose() => Raylib.UnloadMaterial(material);
+    private sealed unsafe class SkyProgram : IDisposable
+    {
+        private readonly int camForward, camRight, camUp, skyTop, skyHorizon, fogColour, sunDir, sunColour;
+        private Material material;
+
+        public SkyProgram(bool sun, bool stars)
+        {
+            Shader shader = ShaderLoader.Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment(sun, stars), "sky");
+            camForward = Raylib.GetShaderLocation(shader, "camForward");
+            camRight = Raylib.GetShaderLocation(shader, "camRight");
+            camUp = Raylib.GetShaderLocation(shader, "camUp");
+            skyTop = Raylib.GetShaderLocation(shader, "skyTop");
+            skyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+            fogColour = Raylib.GetShaderLocation(shader, "fogColour");
+            sunDir = Raylib.GetShaderLocation(shader, "sunDir");
+            sunColour = Raylib.GetShaderLocation(shader, "sunColour");
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+        }
+
+        public Material Material => material;
+
+        public void Apply(ViewState view, SkyAndFog sky, FrameLighting lighting)
+        {
+            float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+            Set(camForward, view.GlForward);
+            Set(camRight, view.GlRight * tanHalf * view.Aspect);
+            Set(camUp, view.GlUp * tanHalf);
+            Set(skyTop, FrameLighting.Rgb(sky.SkyTop));
+            Set(skyHorizon, FrameLighting.Rgb(sky.SkyHorizon));
+            Set(fogColour, lighting.FogColour);
+            Set(sunDir, lighting.SunDirection);
+            Set(sunColour, lighting.SunColour);
+        }
+
+        private void Set(int location, Vector3 value) =>
+            Raylib.SetShaderValue(material.Shader, location, &value, ShaderUniformDataType.Vec3);
+
+        public void Dispose() => Raylib.UnloadMaterial(material);
+    }
 }

@@ -243,16 +243,17 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky with or without its sun and stars, compiled in rather than branched on per pixel.</summary>
+    public static string SkyFragment(bool sun, bool stars) =>
+        "#version 330\n" + (sun ? "#define SUN\n" : "") + (stars ? "#define STARS\n" : "") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 viewRay;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 fogColour;
         uniform vec3 sunDir;
         uniform vec3 sunColour;
-        uniform int showSun;
-        uniform int stars;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -267,7 +268,7 @@ internal static class ShaderSources
             vec3 dir = normalize(viewRay);
             float up = dir.y;
             vec3 colour = up > 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0))) : mix(skyHorizon, fogColour, clamp(-up * 6.0, 0.0, 1.0));
-            if (showSun == 1)
+            #ifdef SUN
             {
                 // Powers by squaring: a wide glow (s^12) and a small bright disc (s^256).
                 float s = max(dot(dir, sunDir), 0.0);
@@ -280,12 +281,15 @@ internal static class ShaderSources
                 s256 *= s256;
                 colour += sunColour * (s256 * 1.5 + s12 * 0.18);
             }
-            if (stars == 1 && up > 0.02)
+            #endif
+            #ifdef STARS
+            if (up > 0.02)
             {
                 vec3 cell = floor(dir * 180.0);
                 float star = step(0.9965, hash(cell));
                 colour += vec3(star * (0.5 + 0.5 * hash(cell + 7.0)) * clamp(up * 5.0, 0.0, 1.0));
             }
+            #endif
             finalColor = vec4(colour, 1.0);
         }
         """;
