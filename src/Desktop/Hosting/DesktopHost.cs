@@ -124,7 +124,9 @@ internal sealed class DesktopHost
                 faults.Report("Drawing the frame", e);
             }
             DrawFaultMessage(width, height);
-            if (lastFrame && options.ScreenshotPath is { } finalShot) SaveScreenshot(finalShot);
+            // The run ends after this frame when its count is reached or a script or the game asked to quit.
+            bool ending = lastFrame || quit || quitRequest is { IsRequested: true };
+            if (ending && options.ScreenshotPath is { } finalShot) SaveScreenshot(finalShot);
             if (screenshotPath is { } scripted)
             {
                 SaveScreenshot(scripted);

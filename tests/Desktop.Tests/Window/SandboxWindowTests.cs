@@ -28,4 +28,27 @@ public sealed class SandboxWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [WindowFact]
+    public void AScriptedQuitEndsTheRunOnItsFrameAndKeepsTheLastFrame()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hunting-game-quit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string script = Path.Combine(folder, "quit.txt");
+            File.WriteAllText(script, "40 quit\n");
+            string shot = Path.Combine(folder, "last.png");
+
+            GameRun run = GameRunner.RunWindowed("--scene", "Sandbox", "--script", script, "--screenshot", shot, "--data-dir", folder);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.StartsWith("frames=40 ", run.FramesLine ?? "");
+            Assert.True(ScreenshotStats.Measure(shot).ShowsAScene);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
