@@ -24,13 +24,18 @@ internal sealed class UiText : IDisposable
         renderer = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), tables, log);
     }
 
-    /// <summary>Loads the fonts of the world's current language, when it changed (English without a localisation service).</summary>
+    /// <summary>
+    /// Loads the fonts of the world's current language when it changed (English without a localisation service),
+    /// with the characters of the labels on screen too, for texts the string tables do not hold (names, input).
+    /// </summary>
     public void FollowLanguage(World world)
     {
         string language = world.Services.Get<Localization>()?.CurrentLanguage ?? Languages.English.EnglishName;
         if (language == loadedLanguage) return;
         loadedLanguage = language;
-        renderer.LoadLanguage(language, Array.Empty<string>());
+        var shown = new List<string>();
+        foreach (Platform.UI.Text label in world.FindObjectsOfType<Platform.UI.Text>()) shown.Add(label.text);
+        renderer.LoadLanguage(language, shown);
     }
 
     public void Draw(World world, Platform.UI.Text label, Rectangle box, float pixelsPerUnit, Color colour, Color effect)
