@@ -1,10 +1,10 @@
-using HuntingGame.Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using HuntingGame.Desktop.CommandLine;
 using HuntingGame.Desktop.Input;
 using HuntingGame.Desktop.Rendering;
 using HuntingGame.Desktop.UI;
+using HuntingGame.Platform.Hosting;
 using HuntingGame.Platform.Input;
 using HuntingGame.Platform.UI;
 using Raylib_cs;
@@ -76,7 +76,7 @@ internal sealed class DesktopHost
         }
         catch (Exception e)
         {
-            session.Log.Error($"The renderer could not start: {e}");
+            session.Log.Error($"The window stopped: {e}");
             return ExitCodes.Failed;
         }
         finally
