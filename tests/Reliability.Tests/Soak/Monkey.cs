@@ -1,15 +1,19 @@
+using System.Drawing;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Input;
 using HuntingGame.Platform.UI;
+using HuntingGame.Reliability.Tests.Support;
 
 namespace HuntingGame.Reliability.Tests.Soak;
 
 /// <summary>
 /// A seeded random player: each frame it may click a visible, interactable control of the interface (that is
-/// how it changes scenes: through the game's own buttons), press one by name, press and release keys, move the
+/// how it changes scenes: through the game's own buttons) or, while a full-screen ad covers the game, the ad's
+/// close or skip button, press a control by name, press and release keys, move the
 /// mouse, drag with either button held, or do nothing. Every action is written as an input-script line and fed
 /// through the script player itself, so the recorded script replays the run exactly with --script.
 /// </summary>
@@ -24,11 +28,11 @@ internal sealed class Monkey : IInputFeeder
         Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Up, Key.Down, Key.Left, Key.Right,
     ];
 
-    /// <summary>The exit dialog's confirmation ends the run: pressed only now and then, so runs get deep.</summary>
     private const string QuitButton = "YesButton";
 
     private readonly Random random;
     private readonly UiSystem ui;
+    private readonly AdOverlay ads;
     private readonly StringBuilder recorded = new();
     private readonly StringBuilder frameLines = new();
     private readonly List<Key> held = new();
@@ -38,10 +42,19 @@ internal sealed class Monkey : IInputFeeder
     private bool leftHeld;
     private bool rightHeld;
 
-    public Monkey(int seed, UiSystem ui)
+    public Monkey(int seed, UiSystem ui, AdOverlay ads)
     {
         random = new Random(seed);
         this.ui = ui;
+        this.ads = ads;
+    }
+
+    /// <summary>A monkey playing <paramref name="game"/> from its next frame on.</summary>
+    public static Monkey PlayIn(InProcessGame game, int seed)
+    {
+        var monkey = new Monkey(seed, game.Ui, game.Ads);
+        game.World.Services.Require<InputSystem>().AddFeeder(monkey);
+        return monkey;
     }
 
     /// <summary>The run so far as an input script.</summary>
@@ -105,13 +118,22 @@ internal sealed class Monkey : IInputFeeder
     private void ClickControl(long frame)
     {
         if (leftHeld) return;
-        CollectPressable();
-        if (pressable.Count == 0)
+        UiRectangle box;
+        if (ads.IsFullScreenAdShowing)
         {
-            MoveTo(frame, RandomPoint());
-            return;
+            RectangleF button = random.Next(2) == 0 ? AdOverlay.CloseButtonBounds : AdOverlay.SkipButtonBounds;
+            box = new UiRectangle(button.X, button.Y, button.Width, button.Height);
         }
-        UiRectangle box = ui.Layout.Elements[pressable[random.Next(pressable.Count)]].Bounds;
+        else
+        {
+            CollectPressable();
+            if (pressable.Count == 0)
+            {
+                MoveTo(frame, RandomPoint());
+                return;
+            }
+            box = ui.Layout.Elements[pressable[random.Next(pressable.Count)]].Bounds;
+        }
         var point = new Vector2(
             box.X + (float)random.NextDouble() * box.Width,
             box.Y + (float)random.NextDouble() * box.Height);
@@ -131,20 +153,10 @@ internal sealed class Monkey : IInputFeeder
 
     private void CollectPressable()
     {
-        pressable.Clear();
-        ReadOnlySpan<UiElement> elements = ui.Layout.Elements;
-        for (int i = 0; i < elements.Length; i++)
-        {
-            UiElement e = elements[i];
-            if (e.Selectable is not { } control || !e.Interactable || !control.interactable) continue;
-            if (e.Bounds.Width < 1f || e.Bounds.Height < 1f || !OnScreen(e.Bounds)) continue;
-            if (e.Object.Name == QuitButton && random.Next(50) != 0) continue;
-            pressable.Add(i);
-        }
+        OfferedControls.Collect(ui.Layout, pressable);
+        // The exit dialog's confirmation ends the run: pressed only now and then, so runs get deep.
+        if (random.Next(50) != 0) pressable.RemoveAll(i => ui.Layout.Elements[i].Object.Name == QuitButton);
     }
-
-    private static bool OnScreen(UiRectangle box) =>
-        box.X < Canvas.ReferenceSize.X && box.Y < Canvas.ReferenceSize.Y && box.X + box.Width > 0f && box.Y + box.Height > 0f;
 
     private Vector2 RandomPoint() => new(random.Next((int)Canvas.ReferenceSize.X), random.Next((int)Canvas.ReferenceSize.Y));
 

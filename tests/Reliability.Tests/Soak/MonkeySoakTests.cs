@@ -27,12 +27,17 @@ public class MonkeySoakTests(ITestOutputHelper output)
         int seed = ManualRun.Seed;
         int frames = ManualRun.SoakFrames(CiFramesPerScene);
         var failures = new List<string>();
-        foreach (string scene in InProcessGame.SceneNames())
+        IReadOnlyList<string> scenes = InProcessGame.SceneNames();
+        for (int i = 0; i < scenes.Count; i++)
         {
-            SoakResult result = MonkeySoak.Run(scene, seed, scene == StressScene.Name ? frames / StressShare : frames);
+            string scene = scenes[i];
+            // Each scene's monkey plays its own sequence, so the scenes it leads to are not played the same way each time.
+            int sceneSeed = unchecked(seed + 7919 * i);
+            SoakResult result = MonkeySoak.Run(scene, sceneSeed, scene == StressScene.Name ? frames / StressShare : frames);
             output.WriteLine($"{scene}: {result.Frames} frames in {result.Elapsed.TotalSeconds:F1} s " +
                 $"({result.Elapsed.TotalMilliseconds / result.Frames:F3} ms a frame), {result.Sessions} runs, at most {result.PeakObjects} objects, " +
                 $"visited {string.Join(" ", result.Visited)}");
+            foreach (string stuck in result.Stuck) output.WriteLine("  " + stuck);
             if (result.Failure is not null) failures.Add(result.Failure);
         }
         Assert.True(failures.Count == 0, $"Seed {seed} (HUNTING_SEED={seed} repeats the soak):\n" + string.Join("\n", failures));
@@ -44,8 +49,7 @@ public class MonkeySoakTests(ITestOutputHelper output)
         const int Frames = 3_000;
         const int Seed = 7;
         var played = new InProcessGame(Seed).Open(SceneNames.Menu);
-        var monkey = new Monkey(Seed, played.Ui);
-        played.World.Services.Require<InputSystem>().AddFeeder(monkey);
+        Monkey monkey = Monkey.PlayIn(played, Seed);
         int frames = 0;
         while (frames < Frames && !played.Quit.IsRequested)
         {

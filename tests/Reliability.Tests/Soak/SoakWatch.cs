@@ -1,4 +1,5 @@
 using System.Numerics;
+using HuntingGame.Game.Scenes.ModernNight;
 using HuntingGame.Game.State;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Reliability.Tests.Support;
@@ -22,6 +23,13 @@ internal sealed class SoakWatch
     /// a few frames, and reading thousands of poses every frame would cost half the soak.</summary>
     public const int PoseInterval = 8;
 
+    /// <summary>A minute without play (the cursor free) and with at most one control on offer: the player is stuck.</summary>
+    public const int StuckFrames = 60 * 60;
+
+    /// <summary>The game's own chain of scenes, the boot scene to the last level; the developer scenes after it
+    /// have no way out by design, so nobody is stuck in them.</summary>
+    private const int LastSceneOfTheGame = ModernNightScene.BuildIndex;
+
     private const string LoadedLine = "scene loaded: ";
 
     /// <summary>Error lines that report an outcome the game expects now and then, not a fault: a simulated ad
@@ -33,6 +41,8 @@ internal sealed class SoakWatch
 
     private readonly InProcessGame game;
     private readonly Dictionary<string, int> firstOpening = new(StringComparer.Ordinal);
+    private readonly List<int> offered = new();
+    private int framesWithoutAWayOn;
     private int seenLogLines;
     private int openingCount;
 
@@ -40,6 +50,12 @@ internal sealed class SoakWatch
 
     /// <summary>The scenes the run has been in.</summary>
     public IEnumerable<string> Visited => firstOpening.Keys;
+
+    /// <summary>True once the interface has offered the player no way on for <see cref="StuckFrames"/> frames.</summary>
+    public bool IsStuck => framesWithoutAWayOn >= StuckFrames;
+
+    /// <summary>The controls on offer at the last check, by name.</summary>
+    public string OfferedNames => string.Join(", ", offered.Select(i => game.Ui.Layout.Elements[i].Object.Name));
 
     /// <summary>The most objects seen at once.</summary>
     public int PeakObjects { get; private set; }
@@ -60,6 +76,7 @@ internal sealed class SoakWatch
             if (line.Level == LogLevel.Info && line.Message.StartsWith(LoadedLine, StringComparison.Ordinal))
             {
                 openingCount = count;
+                framesWithoutAWayOn = 0;
                 if (!firstOpening.TryAdd(scene, count) && count > firstOpening[scene] + MaxOpeningGrowth)
                 {
                     return $"{scene} opened again with {count} objects, {firstOpening[scene]} the first time";
@@ -74,6 +91,9 @@ internal sealed class SoakWatch
         if (ScoreManager.Instance is { score: < 0 } bank) return $"the coin bank holds {bank.score}";
 
         if (frame % PoseInterval != 0) return null;
+        OfferedControls.Collect(game.Ui.Layout, offered);
+        bool wayOn = game.Input.CursorLocked || offered.Count > 1 || world.Scenes.ActiveSceneIndex > LastSceneOfTheGame;
+        framesWithoutAWayOn = wayOn ? 0 : framesWithoutAWayOn + PoseInterval;
         foreach (SceneObject obj in world.AllObjects)
         {
             Transform t = obj.Transform;
