@@ -28,6 +28,8 @@ internal interface IBvhOverlapVisitor
 internal sealed class Bvh
 {
     private const int Bins = 12;
+    /// <summary>A run of this many items or fewer ends the two-wide splitting: the items become one node's lanes.</summary>
+    private const int LeafSize = 4;
     /// <summary>A refit tree whose boxes have grown past this much of their built area is searched too slowly.</summary>
     private const float RefitGrowthLimit = 1.5f;
 
@@ -40,6 +42,7 @@ internal sealed class Bvh
 
         public void Set(int lane, in Aabb box, int child)
         {
+            // Children: another node, or ~item.
             SetBox(lane, box);
             Children[lane] = child;
             Valid |= 1 << lane;
@@ -47,14 +50,19 @@ internal sealed class Bvh
 
         public void SetBox(int lane, in Aabb box)
         {
-            MinX = MinX.WithElement(lane, box.Min.X);
-            MinY = MinY.WithElement(lane, box.Min.Y);
-            MinZ = MinZ.WithElement(lane, box.Min.Z);
-            MaxX = MaxX.WithElement(lane, box.Max.X);
-            MaxY = MaxY.WithElement(lane, box.Max.Y);
-            MaxZ = MaxZ.WithElement(lane, box.Max.Z);
+            Lane(ref MinX, lane) = box.Min.X;
+            Lane(ref MinY, lane) = box.Min.Y;
+            Lane(ref MinZ, lane) = box.Min.Z;
+            Lane(ref MaxX, lane) = box.Max.X;
+            Lane(ref MaxY, lane) = box.Max.Y;
+            Lane(ref MaxZ, lane) = box.Max.Z;
         }
     }
+
+    /// <summary>One lane of a vector in place (a variable lane through the vector API takes a slow path).</summary>
+    private static ref float Lane(ref Vector128<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref v), lane);
+
+    private static float Axis(in Vector3 v, int axis) => Unsafe.Add(ref Unsafe.AsRef(in v.X), axis);
 
     [InlineArray(4)]
     private struct Lanes
@@ -62,7 +70,7 @@ internal sealed class Bvh
         private int element;
     }
 
-    /// <summary>A two-wide node of the first build pass: one item (Count 1, at Start of the order) or two children from Start.</summary>
+    /// <summary>A two-wide node of the first build pass: a leaf of Count items from Start of the order, or (Count 0) two children from Start.</summary>
     private struct BinaryNode
     {
         public Aabb Bounds;
@@ -76,8 +84,13 @@ internal sealed class Bvh
     private int[] order = Array.Empty<int>();
     private Vector3[] centres = Array.Empty<Vector3>();
     private Aabb[] bounds = Array.Empty<Aabb>();
+    /// <summary>Where each item sits: its node, and its lane there (in the low two bits).</summary>
+    private int[] slotOf = Array.Empty<int>();
     private int[] stack = new int[1];
     private float[] entries = new float[1];
+    private readonly int[] binCount = new int[Bins];
+    private readonly Aabb[] binBox = new Aabb[Bins];
+    private readonly float[] leftCost = new float[Bins];
     private int binaryCount;
     private int nodeCount;
     private float builtArea;
@@ -102,7 +115,7 @@ internal sealed class Bvh
         Split(0, 0, n);
         nodeCount = 1;
         nodes[0] = default;
-        if (binary[0].Count > 0) nodes[0].Set(0, binary[0].Bounds, ~order[binary[0].Start]);
+        if (binary[0].Count > 0) LeafNode(0, 0);
         else Collapse(0, 0);
         builtArea = Refit();
     }
@@ -119,6 +132,16 @@ internal sealed class Bvh
         return Refit() <= builtArea * RefitGrowthLimit + 1e-6f;
     }
 
+    /// <summary>
+    /// Takes an item out without rebuilding: no query meets it again. Its number stays taken until the next build, and
+    /// the boxes around it shrink at the next refit.
+    /// </summary>
+    public void Remove(int item)
+    {
+        int slot = slotOf[item];
+        nodes[slot >> 2].Valid &= ~(1 << (slot & 3));
+    }
+
     /// <summary>Recomputes every node's lanes from the item bounds, children first; returns the summed lane area.</summary>
     private float Refit()
     {
@@ -132,6 +155,12 @@ internal sealed class Bvh
             {
                 if ((node.Valid & (1 << lane)) == 0) continue;
                 int child = node.Children[lane];
+                if (child >= 0 && nodes[child].Valid == 0)
+                {
+                    // Every item under it was removed.
+                    node.Valid &= ~(1 << lane);
+                    continue;
+                }
                 Aabb box = child < 0 ? bounds[~child] : nodeBounds[child];
                 node.SetBox(lane, box);
                 total.Include(box);
@@ -150,6 +179,7 @@ internal sealed class Bvh
             order = new int[capacity];
             centres = new Vector3[capacity];
             bounds = new Aabb[capacity];
+            slotOf = new int[capacity];
         }
         if (binary.Length < 2 * n)
         {
@@ -178,7 +208,7 @@ internal sealed class Bvh
         }
         ref BinaryNode node = ref binary[index];
         node.Bounds = box;
-        if (count == 1)
+        if (count <= LeafSize)
         {
             node.Start = start;
             node.Count = count;
@@ -186,7 +216,7 @@ internal sealed class Bvh
         }
         Vector3 spread = centreBox.Max - centreBox.Min;
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
-        int half = Partition(start, count, axis, centreBox.Min[axis], spread[axis]);
+        int half = Partition(start, count, axis, Axis(centreBox.Min, axis), Axis(spread, axis));
         int left = binaryCount;
         binaryCount += 2;
         node.Start = left;
@@ -207,9 +237,10 @@ internal sealed class Bvh
             SelectNth(start, start + count - 1, start + median, axis);
             return median;
         }
-        Span<int> binCount = stackalloc int[Bins];
-        Span<Aabb> binBox = stackalloc Aabb[Bins];
-        Span<float> leftCost = stackalloc float[Bins];
+        Span<int> binCount = this.binCount;
+        Span<Aabb> binBox = this.binBox;
+        Span<float> leftCost = this.leftCost;
+        binCount.Clear();
         binBox.Fill(Aabb.Empty);
         float scale = Bins / extent;
         for (int i = start; i < start + count; i++)
@@ -254,20 +285,20 @@ internal sealed class Bvh
         return median;
     }
 
-    private int Bin(int item, int axis, float low, float scale) => Math.Clamp((int)((centres[item][axis] - low) * scale), 0, Bins - 1);
+    private int Bin(int item, int axis, float low, float scale) => Math.Clamp((int)((Axis(centres[item], axis) - low) * scale), 0, Bins - 1);
 
     /// <summary>Partial sort of the item order so the nth entry holds the median centre along the axis.</summary>
     private void SelectNth(int low, int high, int nth, int axis)
     {
         while (high > low)
         {
-            float pivot = centres[order[(low + high) >> 1]][axis];
+            float pivot = Axis(centres[order[(low + high) >> 1]], axis);
             int i = low;
             int j = high;
             while (i <= j)
             {
-                while (centres[order[i]][axis] < pivot) i++;
-                while (centres[order[j]][axis] > pivot) j--;
+                while (Axis(centres[order[i]], axis) < pivot) i++;
+                while (Axis(centres[order[j]], axis) > pivot) j--;
                 if (i > j) break;
                 (order[i], order[j]) = (order[j], order[i]);
                 i++;
@@ -279,21 +310,27 @@ internal sealed class Bvh
         }
     }
 
-    /// <summary>Fills a four-wide node from an inner two-wide node: its children, opened up to four grandchildren.</summary>
+    /// <summary>
+    /// Fills a four-wide node from an inner two-wide node: its children, opened up (widest first) into grandchildren
+    /// or into the items of a leaf while four lanes hold them. Lanes are then items, or new nodes for what stayed shut.
+    /// </summary>
     private void Collapse(int nodeIndex, int binaryIndex)
     {
+        // Entries are two-wide nodes, or ~item once a leaf has been opened into its items.
         Span<int> picked = stackalloc int[4];
         int count = 2;
         picked[0] = binary[binaryIndex].Start;
         picked[1] = binary[binaryIndex].Start + 1;
-        while (count < 4)
+        while (true)
         {
             int widest = -1;
             float widestArea = -1f;
             for (int i = 0; i < count; i++)
             {
+                if (picked[i] < 0) continue;
                 ref BinaryNode candidate = ref binary[picked[i]];
-                if (candidate.Count > 0) continue;
+                int grows = candidate.Count > 0 ? candidate.Count - 1 : 1;
+                if (count + grows > 4) continue;
                 float area = SurfaceArea(candidate.Bounds);
                 if (area > widestArea)
                 {
@@ -302,25 +339,45 @@ internal sealed class Bvh
                 }
             }
             if (widest < 0) break;
-            int opened = picked[widest];
-            picked[widest] = binary[opened].Start;
-            picked[count++] = binary[opened].Start + 1;
+            ref BinaryNode opened = ref binary[picked[widest]];
+            if (opened.Count > 0)
+            {
+                picked[widest] = ~order[opened.Start];
+                for (int k = 1; k < opened.Count; k++) picked[count++] = ~order[opened.Start + k];
+            }
+            else
+            {
+                picked[widest] = opened.Start;
+                picked[count++] = opened.Start + 1;
+            }
         }
         nodes[nodeIndex] = default;
         for (int lane = 0; lane < count; lane++)
         {
-            int b = picked[lane];
-            int child;
-            if (binary[b].Count > 0)
+            int entry = picked[lane];
+            if (entry < 0)
             {
-                child = ~order[binary[b].Start];
+                nodes[nodeIndex].Set(lane, bounds[~entry], entry);
+                slotOf[~entry] = nodeIndex << 2 | lane;
+                continue;
             }
-            else
-            {
-                child = nodeCount++;
-                Collapse(child, b);
-            }
-            nodes[nodeIndex].Set(lane, binary[b].Bounds, child);
+            int child = nodeCount++;
+            if (binary[entry].Count > 0) LeafNode(child, entry);
+            else Collapse(child, entry);
+            nodes[nodeIndex].Set(lane, binary[entry].Bounds, child);
+        }
+    }
+
+    /// <summary>A four-wide node whose lanes are the items of a two-wide leaf.</summary>
+    private void LeafNode(int nodeIndex, int binaryIndex)
+    {
+        nodes[nodeIndex] = default;
+        ref BinaryNode leaf = ref binary[binaryIndex];
+        for (int k = 0; k < leaf.Count; k++)
+        {
+            int item = order[leaf.Start + k];
+            nodes[nodeIndex].Set(k, bounds[item], ~item);
+            slotOf[item] = nodeIndex << 2 | k;
         }
     }
 
@@ -373,7 +430,7 @@ internal sealed class Bvh
             {
                 int lane = BitOperations.TrailingZeroCount(hits);
                 hits &= hits - 1;
-                float t = enter.GetElement(lane);
+                float t = Lane(ref enter, lane);
                 int at = top++;
                 while (at > pushedFrom && starts[at - 1] < t)
                 {

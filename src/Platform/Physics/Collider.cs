@@ -18,9 +18,19 @@ public abstract class Collider : Component
     internal const float ContactSkin = 0.01f;
 
     private bool enabled = true;
+    private bool isTrigger;
     private int syncedVersion = int.MinValue;
 
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            TriggerChanged?.Invoke(this);
+        }
+    }
 
     public bool Enabled
     {
@@ -36,6 +46,9 @@ public abstract class Collider : Component
     /// <summary>Raised when <see cref="Enabled"/> flips, so the physics world can add or drop the body.</summary>
     internal event Action<Collider>? EnabledChanged;
 
+    /// <summary>Raised when <see cref="IsTrigger"/> flips, so the physics world can move the collider to the other kind's tree.</summary>
+    internal event Action<Collider>? TriggerChanged;
+
     public string Tag => SceneObject.Tag;
 
     /// <summary>The body this collider moves with, or null for static scenery.</summary>
@@ -47,8 +60,11 @@ public abstract class Collider : Component
     internal int Id;
     internal int Slot = -1;
     internal Rigidbody? Body;
-    /// <summary>Moves with a body, or was moved after it joined: it lives in the tree rebuilt every step.</summary>
+    /// <summary>Moves with a body, or was moved after it joined: it lives in a tree refitted as it moves.</summary>
     internal bool Moving;
+    /// <summary>The tree the collider is placed in, and its index there as of that tree's last rebuild.</summary>
+    internal ColliderTree? Tree;
+    internal int TreeIndex;
     internal Aabb Bounds;
     /// <summary>The contact hooks that behaviours hearing this collider's contacts override.</summary>
     internal ContactHooks Hooks;
@@ -79,8 +95,11 @@ public abstract class Collider : Component
         Body = null;
         Moving = false;
         Hooks = ContactHooks.None;
+        Tree = null;
+        TreeIndex = 0;
         StaticTwin = null;
         EnabledChanged = null;
+        TriggerChanged = null;
         syncedVersion = int.MinValue;
     }
 

@@ -106,36 +106,51 @@ internal sealed class ContactTracker
     // ---- Detection ----
 
     /// <summary>
-    /// Tests every pair that a listening collider makes with the colliders its bounds reach: a moving listener meets
-    /// both trees, a static one only the moving tree (two pieces of scenery never pair). When both colliders of a pair
-    /// listen, the one with the lower id tests it.
+    /// Tests the pairs that each listening collider hears with the colliders its bounds reach. It looks only where
+    /// such a pair can be: among triggers when it is a solid collider hearing trigger contacts only, among solid
+    /// colliders for collision contacts, everywhere when it is a trigger itself; and only among moving colliders when
+    /// it is scenery (two pieces of scenery never pair). When both colliders hear a pair, the one with the lower id
+    /// tests it.
     /// </summary>
-    public void Detect(List<Collider> colliders, Collider[] movingItems, Bvh movingTree, Collider[] staticItems, Bvh staticTree)
+    public void Detect(List<Collider> colliders, ColliderTrees trees)
     {
         GatherListeners(colliders);
-        var visitor = new CandidateVisitor { Items = candidates };
         foreach (Collider listener in listeners)
         {
+            bool trigger = listener.IsTrigger;
+            bool hearsTriggers = (listener.Hooks & ContactHooks.Trigger) != 0;
+            bool triggers = hearsTriggers;
+            bool solids = trigger ? hearsTriggers : (listener.Hooks & ContactHooks.Collision) != 0;
             Aabb box = listener.Bounds.Expanded(Collider.ContactSkin);
             if (listener.Moving)
             {
-                candidates.Clear();
-                staticTree.Query(box, ref visitor);
-                foreach (int item in candidates) Pair(listener, staticItems[item]);
+                if (solids) Search(listener, box, trees.StaticSolid);
+                if (triggers) Search(listener, box, trees.StaticTrigger);
             }
-            candidates.Clear();
-            movingTree.Query(box, ref visitor);
-            foreach (int item in candidates) Pair(listener, movingItems[item]);
+            if (solids) Search(listener, box, trees.MovingSolid);
+            if (triggers) Search(listener, box, trees.MovingTrigger);
         }
         candidates.Clear();
         (touchingBefore, touchingNow) = (touchingNow, touchingBefore);
         touchingNow.Clear();
     }
 
+    private void Search(Collider listener, in Aabb box, ColliderTree tree)
+    {
+        if (tree.Count == 0) return;
+        candidates.Clear();
+        var visitor = new CandidateVisitor { Items = candidates };
+        tree.Query(box, ref visitor);
+        Collider[] items = tree.Items;
+        foreach (int item in candidates) Pair(listener, items[item]);
+    }
+
     private void Pair(Collider listener, Collider other)
     {
         if (ReferenceEquals(listener, other)) return;
-        if (other.Hooks != ContactHooks.None && other.Id < listener.Id) return;
+        ContactHooks kind = listener.IsTrigger || other.IsTrigger ? ContactHooks.Trigger : ContactHooks.Collision;
+        // A pair the other collider hears too is its to test when its id is lower.
+        if ((other.Hooks & kind) != 0 && other.Id < listener.Id) return;
         // The moving side (of two moving ones, the older) hears first: its callbacks may still remove the other.
         bool listenerFirst = listener.Moving == other.Moving ? listener.Id < other.Id : listener.Moving;
         if (listenerFirst) Consider(listener, other);

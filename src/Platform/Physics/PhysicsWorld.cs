@@ -8,9 +8,9 @@ namespace HuntingGame.Platform.Physics;
 /// rigid-body simulation and the contact callbacks. <see cref="Install"/> registers it as a world service and as
 /// the system of the physics phase. Each frame (while game time runs) it steps dynamic bodies, moves kinematic
 /// ones to their transforms, refreshes moved colliders and delivers new trigger and collision contacts.
-/// Queries see colliders as of the last step, plus any that joined since. Static scenery lives in a tree that is
-/// rebuilt only when scenery changes; moving colliders in one that is refitted when they move and rebuilt when
-/// colliders join or leave it, or when refitting has let it grow loose.
+/// Queries see colliders as of the last step, plus any that joined since. Colliders live in four trees (see
+/// <see cref="ColliderTrees"/>); a collider whose transform and settings did not change since the last step costs
+/// the step no more than a look at its transform's version.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -22,19 +22,9 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<RaycastHit> allHits = new();
     private readonly List<int> overlapScratch = new();
     private readonly List<Collider> blockers = new();
-    private readonly Bvh staticTree = new();
-    private readonly Bvh movingTree = new();
+    private readonly ColliderTrees trees = new();
     private readonly ContactTracker contacts = new();
     private readonly DynamicsBridge dynamics = new();
-    private Collider[] staticItems = Array.Empty<Collider>();
-    private Collider[] movingItems = Array.Empty<Collider>();
-    private Aabb[] scratchBounds = Array.Empty<Aabb>();
-    private int staticCount;
-    private int movingCount;
-    private bool staticDirty = true;
-    private bool movingDirty = true;
-    /// <summary>A moving collider's bounds changed since the moving tree last took them.</summary>
-    private bool movingMoved;
     private int nextId;
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
@@ -116,13 +106,29 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         collider.EnabledChanged -= OnEnabledChanged;
         collider.EnabledChanged += OnEnabledChanged;
+        collider.TriggerChanged -= OnTriggerChanged;
+        collider.TriggerChanged += OnTriggerChanged;
         if (collider.Enabled) Register(collider);
     }
 
     private void Untrack(Collider collider)
     {
         collider.EnabledChanged -= OnEnabledChanged;
+        collider.TriggerChanged -= OnTriggerChanged;
         Unregister(collider);
+    }
+
+    /// <summary>A collider turned trigger or solid: it changes trees, and its twin in the simulation comes or goes.</summary>
+    private void OnTriggerChanged(Collider c)
+    {
+        if (c.Slot < 0) return;
+        Place(c);
+        if (c.Body is not null) c.Body.ShapesDirty = true;
+        else if (!c.Moving)
+        {
+            dynamics.RemoveStaticTwin(c);
+            dynamics.AddStaticTwin(c);
+        }
     }
 
     private void OnEnabledChanged(Collider collider)
@@ -145,7 +151,7 @@ public sealed class PhysicsWorld : IFrameSystem
         else dynamics.AddStaticTwin(c);
         if (c is TerrainCollider terrain && Terrain is null) Terrain = terrain;
         contacts.Joined(c);
-        MarkDirty(c);
+        Place(c);
     }
 
     private void Unregister(Collider c)
@@ -161,7 +167,8 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c.Body is not null) c.Body.ShapesDirty = true;
         dynamics.RemoveStaticTwin(c);
         if (ReferenceEquals(Terrain, c)) Terrain = FindTerrain();
-        MarkDirty(c);
+        c.Tree?.Remove(c);
+        c.Tree = null;
         c.Body = null;
     }
 
@@ -174,10 +181,14 @@ public sealed class PhysicsWorld : IFrameSystem
         return null;
     }
 
-    private void MarkDirty(Collider c)
+    /// <summary>Puts a registered collider in the tree for its kind, if it is not there already.</summary>
+    private void Place(Collider c)
     {
-        if (c.Moving) movingDirty = true;
-        else staticDirty = true;
+        ColliderTree tree = trees.For(c);
+        if (ReferenceEquals(tree, c.Tree)) return;
+        c.Tree?.Remove(c);
+        c.Tree = tree;
+        tree.MembersChanged();
     }
 
     // ---- The frame ----
@@ -189,8 +200,8 @@ public sealed class PhysicsWorld : IFrameSystem
         dynamics.Step(dt, gravity, bodies, colliders);
         MeasureBodies(dt);
         SyncColliders();
-        UpdateTrees();
-        contacts.Detect(colliders, movingItems, movingTree, staticItems, staticTree);
+        trees.Update(colliders);
+        contacts.Detect(colliders, trees);
         contacts.Dispatch(w.Log);
     }
 
@@ -219,78 +230,12 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!c.Sync()) return;
         if (c.Moving)
         {
-            movingMoved = true;
+            c.Tree!.Moved(c);
             return;
         }
         c.Moving = true;
-        staticDirty = true;
-        movingDirty = true;
+        Place(c);
         dynamics.RemoveStaticTwin(c);
-    }
-
-    /// <summary>Brings both trees up to date: rebuilt after colliders joined or left, the moving one refitted after moves.</summary>
-    private void UpdateTrees()
-    {
-        if (!staticDirty && !movingDirty && !movingMoved) return;
-        bool moved = movingMoved;
-        movingMoved = false;
-        if (staticDirty || movingDirty)
-        {
-            int statics = 0, movers = 0;
-            foreach (Collider c in colliders)
-            {
-                if (c.Moving) movers++;
-                else statics++;
-            }
-            if (staticDirty) BuildStaticTree(statics);
-            if (movingDirty)
-            {
-                movingDirty = false;
-                movingCount = Fill(ref movingItems, movers, moving: true);
-                movingTree.Build(BoundsOf(movingItems, movingCount));
-                return;
-            }
-        }
-        if (!moved) return;
-        ReadOnlySpan<Aabb> bounds = BoundsOf(movingItems, movingCount);
-        if (!movingTree.Refit(bounds)) movingTree.Build(bounds);
-    }
-
-    private void RebuildStaticTree()
-    {
-        if (!staticDirty) return;
-        int statics = 0;
-        foreach (Collider c in colliders)
-        {
-            if (!c.Moving) statics++;
-        }
-        BuildStaticTree(statics);
-    }
-
-    private void BuildStaticTree(int statics)
-    {
-        staticDirty = false;
-        staticCount = Fill(ref staticItems, statics, moving: false);
-        staticTree.Build(BoundsOf(staticItems, staticCount));
-    }
-
-    private int Fill(ref Collider[] items, int count, bool moving)
-    {
-        if (items.Length < count) items = new Collider[Math.Max(count, items.Length * 2)];
-        int n = 0;
-        foreach (Collider c in colliders)
-        {
-            if (c.Moving == moving) items[n++] = c;
-        }
-        Array.Clear(items, n, items.Length - n);
-        return n;
-    }
-
-    private ReadOnlySpan<Aabb> BoundsOf(Collider[] items, int count)
-    {
-        if (scratchBounds.Length < count) scratchBounds = new Aabb[Math.Max(count, scratchBounds.Length * 2)];
-        for (int i = 0; i < count; i++) scratchBounds[i] = items[i].Bounds;
-        return scratchBounds.AsSpan(0, count);
     }
 
     // ---- Ray casts ----
@@ -313,13 +258,8 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         hit = default;
         if (!PrepareRay(origin, ref direction, maxDistance)) return false;
-        UpdateTrees();
         var visitor = new NearestVisitor { Filter = filter, Origin = origin, Direction = direction };
-        float limit = maxDistance;
-        visitor.Items = staticItems;
-        staticTree.Raycast(origin, direction, ref limit, ref visitor);
-        visitor.Items = movingItems;
-        movingTree.Raycast(origin, direction, ref limit, ref visitor);
+        CastThroughTrees(origin, direction, maxDistance, filter.HitTriggers, ref visitor);
         if (visitor.Best is null) return false;
         hit = MakeHit(visitor.Best, origin, direction, visitor.Distance, visitor.Normal);
         return true;
@@ -335,23 +275,45 @@ public sealed class PhysicsWorld : IFrameSystem
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, Span<RaycastHit> results, in RaycastFilter filter)
     {
         if (results.Length == 0 || !PrepareRay(origin, ref direction, maxDistance)) return 0;
-        UpdateTrees();
         allHits.Clear();
         var visitor = new AllVisitor { Hits = allHits, Filter = filter, Origin = origin, Direction = direction };
-        float limit = maxDistance;
-        visitor.Items = staticItems;
-        staticTree.Raycast(origin, direction, ref limit, ref visitor);
-        visitor.Items = movingItems;
-        movingTree.Raycast(origin, direction, ref limit, ref visitor);
+        CastThroughTrees(origin, direction, maxDistance, filter.HitTriggers, ref visitor);
         int count = 0;
         foreach (RaycastHit hit in allHits) Insert(results, ref count, hit);
         allHits.Clear();
         return count;
     }
 
-    private struct AllVisitor : IBvhRayVisitor
+    /// <summary>A ray visitor told which tree's members the item numbers it is given refer to.</summary>
+    private interface IColliderRayVisitor : IBvhRayVisitor
     {
-        public Collider[] Items;
+        Collider[] Items { set; }
+    }
+
+    /// <summary>Solid colliders, then triggers when the ray takes them; scenery first, as it usually stops a ray soonest.</summary>
+    private void CastThroughTrees<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, bool hitTriggers, ref TVisitor visitor)
+        where TVisitor : struct, IColliderRayVisitor
+    {
+        trees.Update(colliders);
+        float limit = maxDistance;
+        Cast(trees.StaticSolid, origin, direction, ref limit, ref visitor);
+        Cast(trees.MovingSolid, origin, direction, ref limit, ref visitor);
+        if (!hitTriggers) return;
+        Cast(trees.StaticTrigger, origin, direction, ref limit, ref visitor);
+        Cast(trees.MovingTrigger, origin, direction, ref limit, ref visitor);
+    }
+
+    private static void Cast<TVisitor>(ColliderTree tree, Vector3 origin, Vector3 direction, ref float limit, ref TVisitor visitor)
+        where TVisitor : struct, IColliderRayVisitor
+    {
+        if (tree.Count == 0) return;
+        visitor.Items = tree.Items;
+        tree.Raycast(origin, direction, ref limit, ref visitor);
+    }
+
+    private struct AllVisitor : IColliderRayVisitor
+    {
+        public Collider[] Items { get; set; }
         public List<RaycastHit> Hits;
         public RaycastFilter Filter;
         public Vector3 Origin;
@@ -397,9 +359,9 @@ public sealed class PhysicsWorld : IFrameSystem
         tag = c.SceneObject.Tag,
     };
 
-    private struct NearestVisitor : IBvhRayVisitor
+    private struct NearestVisitor : IColliderRayVisitor
     {
-        public Collider[] Items;
+        public Collider[] Items { get; set; }
         public RaycastFilter Filter;
         public Vector3 Origin;
         public Vector3 Direction;
@@ -429,22 +391,29 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         results.Clear();
         if (!float.IsFinite(center.X + center.Y + center.Z) || !float.IsFinite(radius) || radius < 0f) return 0;
-        UpdateTrees();
+        trees.Update(colliders);
         var sphere = new ConvexShape { Kind = ConvexKind.Sphere, Radius = MathF.Max(radius, 1e-4f) };
         sphere.SetPose(center, Quaternion.Identity);
         var filter = new RaycastFilter(layerMask, hitTriggers);
-        Overlap(sphere, staticItems, staticTree, filter, results, ignore: null, includeTerrain: true);
-        Overlap(sphere, movingItems, movingTree, filter, results, ignore: null, includeTerrain: true);
+        Overlap(sphere, trees.StaticSolid, filter, results, ignore: null, includeTerrain: true);
+        Overlap(sphere, trees.MovingSolid, filter, results, ignore: null, includeTerrain: true);
+        if (hitTriggers)
+        {
+            Overlap(sphere, trees.StaticTrigger, filter, results, ignore: null, includeTerrain: true);
+            Overlap(sphere, trees.MovingTrigger, filter, results, ignore: null, includeTerrain: true);
+        }
         return results.Count;
     }
 
-    private void Overlap(in ConvexShape shape, Collider[] items, Bvh tree, in RaycastFilter filter, List<Collider> results,
+    private void Overlap(in ConvexShape shape, ColliderTree tree, in RaycastFilter filter, List<Collider> results,
         Collider? ignore, bool includeTerrain)
     {
+        if (tree.Count == 0) return;
         List<int> found = overlapScratch;
         found.Clear();
         var visitor = new OverlapVisitor { Items = found };
         tree.Query(shape.Bounds(), ref visitor);
+        Collider[] items = tree.Items;
         foreach (int item in found)
         {
             Collider c = items[item];
@@ -472,15 +441,15 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (collider.Slot < 0 || !collider.IsConvex || collider.IsTrigger) return Vector3.Zero;
         Refresh(collider);
-        // Only the scenery is asked, so the tree of moving colliders waits for whoever needs it next.
-        RebuildStaticTree();
+        // Only solid scenery is asked, so the other trees wait for whoever needs them next.
+        trees.StaticSolid.Update(colliders);
         ConvexShape shape = collider.Convex;
         var filter = new RaycastFilter(layerMask, hitTriggers: false, ignore: collider.Body?.Transform);
         Vector3 push = Vector3.Zero;
         for (int iteration = 0; iteration < 4; iteration++)
         {
             blockers.Clear();
-            Overlap(shape, staticItems, staticTree, filter, blockers, collider, includeTerrain: false);
+            Overlap(shape, trees.StaticSolid, filter, blockers, collider, includeTerrain: false);
             float deepest = 0f;
             Vector3 move = Vector3.Zero;
             foreach (Collider other in blockers)

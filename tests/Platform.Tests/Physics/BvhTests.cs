@@ -32,20 +32,62 @@ public class BvhTests
     [InlineData(5)]
     [InlineData(300)]
     [InlineData(2000)]
-    public void Ray_and_box_queries_find_exactly_what_checking_every_item_finds(int count)
+    public void Ray_and_box_queries_find_exactly_what_checking_every_item_finds_after_building_refitting_and_removing(int count)
     {
         var random = new Random(count);
         var boxes = new Aabb[count];
-        for (int i = 0; i < count; i++)
-        {
-            var p = new Vector3(random.NextSingle() * 100f, random.NextSingle() * 10f, random.NextSingle() * 100f);
-            var half = new Vector3(0.2f + random.NextSingle() * 3f);
-            boxes[i] = new Aabb(p - half, p + half);
-        }
+        for (int i = 0; i < count; i++) boxes[i] = RandomBox(random);
+        var alive = Enumerable.Repeat(true, count).ToArray();
         var tree = new Bvh();
         tree.Build(boxes);
+        AssertMatchesFullScan(tree, boxes, alive, random);
 
-        for (int r = 0; r < 500; r++)
+        // A herd on the move: most boxes shift a little, a few jump across the map.
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 shift = i % 10 == 0
+                ? new Vector3(random.NextSingle() * 100f, 0f, random.NextSingle() * 100f) - boxes[i].Centre
+                : new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 4f;
+            boxes[i] = new Aabb(boxes[i].Min + shift, boxes[i].Max + shift);
+        }
+        tree.Refit(boxes);
+        AssertMatchesFullScan(tree, boxes, alive, random);
+
+        for (int i = 0; i < count; i += 3)
+        {
+            tree.Remove(i);
+            alive[i] = false;
+        }
+        tree.Refit(boxes);
+        AssertMatchesFullScan(tree, boxes, alive, random);
+    }
+
+    [Fact]
+    public void A_refit_asks_for_a_rebuild_once_the_boxes_have_spread_far_from_where_the_tree_was_built()
+    {
+        var random = new Random(3);
+        var boxes = new Aabb[200];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = RandomBox(random);
+        var tree = new Bvh();
+        tree.Build(boxes);
+        Assert.True(tree.Refit(boxes));
+
+        // Shuffled positions: every neighbourhood of the tree now spans the map.
+        Aabb[] scattered = boxes.OrderBy(_ => random.Next()).ToArray();
+        Assert.False(tree.Refit(scattered));
+    }
+
+    private static Aabb RandomBox(Random random)
+    {
+        var p = new Vector3(random.NextSingle() * 100f, random.NextSingle() * 10f, random.NextSingle() * 100f);
+        var half = new Vector3(0.2f + random.NextSingle() * 3f);
+        return new Aabb(p - half, p + half);
+    }
+
+    private static void AssertMatchesFullScan(Bvh tree, Aabb[] boxes, bool[] alive, Random random)
+    {
+        int count = boxes.Length;
+        for (int r = 0; r < 300; r++)
         {
             var origin = new Vector3(random.NextSingle() * 100f, random.NextSingle() * 10f, random.NextSingle() * 100f);
             Vector3 direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.3f, random.NextSingle() - 0.5f));
@@ -53,23 +95,19 @@ public class BvhTests
             var visitor = new Nearest { Boxes = boxes, Origin = origin, Inverse = inverse, Best = -1 };
             float limit = 60f;
             tree.Raycast(origin, direction, ref limit, ref visitor);
-            int expected = -1;
             float best = 60f;
             for (int i = 0; i < count; i++)
             {
-                if (Hit(boxes[i], origin, inverse, best, out float t))
-                {
-                    best = t;
-                    expected = i;
-                }
+                if (alive[i] && Hit(boxes[i], origin, inverse, best, out float t)) best = t;
             }
-            Assert.Equal(expected < 0 ? 60f : best, limit, 4);
+            Assert.Equal(best, limit, 4);
+            Assert.True(visitor.Best < 0 || alive[visitor.Best]);
 
             var query = new Aabb(origin - new Vector3(8f), origin + new Vector3(8f));
             var found = new List<int>();
             var collect = new Collect { Items = found };
             tree.Query(query, ref collect);
-            Assert.Equal(Enumerable.Range(0, count).Where(i => boxes[i].Overlaps(query)), found.OrderBy(i => i));
+            Assert.Equal(Enumerable.Range(0, count).Where(i => alive[i] && boxes[i].Overlaps(query)), found.OrderBy(i => i));
         }
     }
 

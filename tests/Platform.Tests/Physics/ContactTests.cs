@@ -32,6 +32,25 @@ public class ContactTests
         }
     }
 
+    private sealed class TriggerEars : Behaviour
+    {
+        public int Heard;
+
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+    }
+
+    private sealed class CollisionEars : Behaviour
+    {
+        public int Heard;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Heard++;
+    }
+
+    /// <summary>Listens to nothing: contacts of colliders that only have this are not worth testing.</summary>
+    private sealed class Deaf : Behaviour
+    {
+    }
+
     [Fact]
     public void A_body_walking_through_a_trigger_reports_one_enter_to_both_sides_and_another_after_leaving_and_coming_back()
     {
@@ -154,5 +173,85 @@ public class ContactTests
         Assert.Equal(collidersBefore - 1, scene.Physics.ColliderCount);
         Assert.Single(walkerLog.Collisions);
         Assert.Equal(0, scene.LogSink.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_listener_added_after_its_colliders_joined_hears_them_even_on_a_body_whose_colliders_sit_on_children()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("escape point", new Vector3(0f, 0f, 5f), new Vector3(2f), trigger: true);
+        SceneObject stag = scene.World.CreateObject("stag");
+        PhysicsScene.Kinematic(stag);
+        stag.AddComponent<Deaf>();
+        SceneObject legs = scene.World.CreateObject("legs", stag.Transform);
+        legs.AddComponent<BoxCollider>(c => c.size = new Vector3(0.5f, 1f, 1f));
+        scene.Run(2);
+
+        TriggerEars ears = stag.AddComponent<TriggerEars>();
+        for (int i = 0; i <= 60; i++)
+        {
+            stag.Transform.Position = new Vector3(0f, 0f, i * 0.1f);
+            scene.Run(1);
+        }
+
+        Assert.Equal(1, ears.Heard);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collision_is_heard_by_the_side_that_listens_for_it_whichever_joined_first(bool carFirst)
+    {
+        var scene = new PhysicsScene();
+        SceneObject car = null!, deer = null!;
+        for (int i = 0; i < 2; i++)
+        {
+            if ((i == 0) == carFirst) PhysicsScene.Kinematic(car = scene.Box("car", new Vector3(0f, 0f, -6f), new Vector3(2f, 1.5f, 4f)));
+            else PhysicsScene.Kinematic(deer = scene.Sphere("deer", Vector3.Zero, 0.6f));
+        }
+        CollisionEars driver = car.AddComponent<CollisionEars>();
+        // The deer hears only triggers: the collision is the car's to find.
+        TriggerEars herd = deer.AddComponent<TriggerEars>();
+
+        for (int i = 0; i < 30; i++)
+        {
+            car.Transform.Position = new Vector3(0f, 0f, -6f + i * 0.2f);
+            scene.Run(1);
+        }
+
+        Assert.Equal(1, driver.Heard);
+        Assert.Equal(0, herd.Heard);
+    }
+
+    [Fact]
+    public void A_collider_turned_into_a_trigger_is_skipped_by_plain_rays_and_makes_trigger_contacts_instead()
+    {
+        var scene = new PhysicsScene();
+        SceneObject gate = scene.Box("gate", new Vector3(0f, 0f, 5f), new Vector3(2f));
+        SceneObject walker = scene.Sphere("walker", new Vector3(10f, 0f, 5f), 0.5f);
+        PhysicsScene.Kinematic(walker);
+        TriggerEars triggers = walker.AddComponent<TriggerEars>();
+        CollisionEars collisions = walker.AddComponent<CollisionEars>();
+        scene.Run(1);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
+
+        gate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out RaycastHit hit, hitTriggers: true));
+        Assert.Same(gate.Transform, hit.transform);
+
+        walker.Transform.Position = new Vector3(0f, 1.2f, 5f);
+        scene.Run(2);
+        Assert.Equal(1, triggers.Heard);
+        Assert.Equal(0, collisions.Heard);
+
+        gate.GetComponent<BoxCollider>()!.IsTrigger = false;
+        walker.Transform.Position = new Vector3(10f, 0f, 5f);
+        scene.Run(1);
+        walker.Transform.Position = new Vector3(0f, 1.2f, 5f);
+        scene.Run(1);
+        Assert.Equal(1, collisions.Heard);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out RaycastHit solid));
+        Assert.Same(gate.Transform, solid.transform);
     }
 }

@@ -6,8 +6,22 @@ namespace HuntingGame.Platform.Tests.Physics;
 
 public class SteadyStateTests
 {
+    private sealed class EscapeEars : Behaviour
+    {
+        public int Heard;
+
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+    }
+
+    private sealed class BumperEars : Behaviour
+    {
+        public int Heard;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Heard++;
+    }
+
     [Fact]
-    public void A_physics_step_with_a_moving_herd_over_terrain_and_triggers_allocates_nothing_once_warm()
+    public void A_physics_step_with_a_moving_herd_over_terrain_triggers_and_a_car_allocates_nothing_once_warm()
     {
         var scene = new PhysicsScene();
         SceneObject ground = scene.World.CreateObject("ground");
@@ -20,28 +34,38 @@ public class SteadyStateTests
         });
         for (int i = 0; i < 10; i++) scene.Box($"point{i}", new Vector3(i * 8f - 40f, 1f, 0f), new Vector3(3f), trigger: true);
         var herd = new List<SceneObject>();
+        var ears = new List<EscapeEars>();
         for (int i = 0; i < 60; i++)
         {
             SceneObject deer = scene.Sphere($"deer{i}", new Vector3(i - 30f, 0.5f, -10f), 0.5f);
             PhysicsScene.Kinematic(deer);
+            if (i % 2 == 0) ears.Add(deer.AddComponent<EscapeEars>());
             herd.Add(deer);
         }
+        SceneObject car = scene.Box("car", new Vector3(-45f, 0.8f, 0f), new Vector3(2f, 1.5f, 4f));
+        PhysicsScene.Kinematic(car);
+        BumperEars bumper = car.AddComponent<BumperEars>();
         IFrameSystem physics = scene.Physics;
 
         void Frame(int frame)
         {
-            for (int i = 0; i < herd.Count; i++) herd[i].Transform.Position = new Vector3(i - 30f, 0.5f, -10f + frame * 0.05f);
+            for (int i = 0; i < herd.Count; i++) herd[i].Transform.Position = new Vector3(i - 30f, 0.5f, -10f + (frame % 200) * 0.1f);
+            car.Transform.Position = new Vector3(-45f + (frame % 100) * 0.9f, 0.8f, 0f);
             physics.Run(scene.World);
         }
 
         scene.Run(1);
-        for (int f = 0; f < 100; f++) Frame(f);
+        for (int f = 0; f < 200; f++) Frame(f);
+        int escapesBefore = ears.Sum(e => e.Heard);
+        int bumpsBefore = bumper.Heard;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 100; f < 300; f++) Frame(f);
+        for (int f = 200; f < 400; f++) Frame(f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The herd walks through the escape points on the way: trigger entries cost nothing either.
+        // On the way the herd walks through the escape points and the car runs into it: hearing them costs nothing either.
         Assert.True(allocated == 0, $"{allocated} bytes over 200 steps");
+        Assert.True(ears.Sum(e => e.Heard) > escapesBefore);
+        Assert.True(bumper.Heard > bumpsBefore);
         Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RaycastHit hit));
         Assert.NotNull(hit.collider);
         Assert.NotNull(terrain);

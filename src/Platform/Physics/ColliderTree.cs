@@ -1,0 +1,99 @@
+namespace HuntingGame.Platform.Physics;
+
+/// <summary>
+/// One of the world's collider trees (scenery or moving, solid or trigger). It keeps its members in the order its
+/// tree indexes them, with their bounds side by side: a member that moved writes its new box straight in and the
+/// tree is refitted from those boxes at the next update. A member leaving is taken out of the tree in place (a herd
+/// losing a creature does not rebuild it); members joining make it gather its members from the world's list again
+/// and rebuild.
+/// </summary>
+internal sealed class ColliderTree
+{
+    private readonly Bvh tree = new();
+    private Collider[] items = Array.Empty<Collider>();
+    private Aabb[] bounds = Array.Empty<Aabb>();
+    private bool membersChanged = true;
+    private bool moved;
+
+    public ColliderTree(bool moving, bool trigger)
+    {
+        Moving = moving;
+        Trigger = trigger;
+    }
+
+    /// <summary>Holds colliders that move with bodies (or were moved); the others hold scenery.</summary>
+    public bool Moving { get; }
+    public bool Trigger { get; }
+    public int Count { get; private set; }
+
+    /// <summary>The members, by the index that the tree's queries report.</summary>
+    public Collider[] Items => items;
+
+    /// <summary>A collider joins: the tree is rebuilt at its next update.</summary>
+    public void MembersChanged() => membersChanged = true;
+
+    public void Remove(Collider c)
+    {
+        if (membersChanged) return;
+        tree.Remove(c.TreeIndex);
+        items[c.TreeIndex] = null!;
+        // The tree's refit shrinks the boxes the member leaves.
+        moved = true;
+    }
+
+    /// <summary>A member's shape was refreshed: its new bounds go in at the next update.</summary>
+    public void Moved(Collider c)
+    {
+        // A pending rebuild reads every member's bounds anyway, and a new member has no index yet.
+        if (membersChanged) return;
+        bounds[c.TreeIndex] = c.Bounds;
+        moved = true;
+    }
+
+    public void Update(List<Collider> all)
+    {
+        if (membersChanged)
+        {
+            Rebuild(all);
+            return;
+        }
+        if (!moved) return;
+        moved = false;
+        ReadOnlySpan<Aabb> boxes = bounds.AsSpan(0, Count);
+        if (!tree.Refit(boxes)) tree.Build(boxes);
+    }
+
+    private void Rebuild(List<Collider> all)
+    {
+        membersChanged = false;
+        moved = false;
+        int count = 0;
+        foreach (Collider c in all)
+        {
+            if (ReferenceEquals(c.Tree, this)) count++;
+        }
+        if (items.Length < count)
+        {
+            int capacity = Math.Max(count, items.Length * 2);
+            items = new Collider[capacity];
+            bounds = new Aabb[capacity];
+        }
+        int n = 0;
+        foreach (Collider c in all)
+        {
+            if (!ReferenceEquals(c.Tree, this)) continue;
+            c.TreeIndex = n;
+            items[n] = c;
+            bounds[n++] = c.Bounds;
+        }
+        // Colliders that left are not kept alive by the spare room.
+        Array.Clear(items, n, items.Length - n);
+        Count = n;
+        tree.Build(bounds.AsSpan(0, n));
+    }
+
+    public void Raycast<TVisitor>(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, ref float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IBvhRayVisitor => tree.Raycast(origin, direction, ref maxDistance, ref visitor);
+
+    public void Query<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, IBvhOverlapVisitor => tree.Query(box, ref visitor);
+}
