@@ -5,8 +5,11 @@ using Raylib_cs;
 
 namespace HuntingGame.Desktop.Rendering;
 
-/// <summary>What makes draws share one instanced call.</summary>
-internal readonly record struct BatchKey(int Mesh, Colour Colour, int Pattern, float PatternScale, float Emission);
+/// <summary>
+/// What makes draws share one instanced call: the mesh, the surface and the local lights that reach the
+/// instances (a bit mask of the frame's lights), so only instances near a light pay for it.
+/// </summary>
+internal readonly record struct BatchKey(int Mesh, Colour Colour, int Pattern, float PatternScale, float Emission, int Lights = 0);
 
 /// <summary>A growing array of raylib-layout matrices drawn in one call, reused frame after frame.</summary>
 internal sealed unsafe class InstanceBatch
@@ -19,21 +22,13 @@ internal sealed unsafe class InstanceBatch
 
     public int Count { get; private set; }
 
-    /// <summary>GL-space box around every instance of this frame (centres widened by their radius).</summary>
-    public Vector3 GlMin { get; private set; }
-
-    public Vector3 GlMax { get; private set; }
-
     /// <summary>Frame in which the batch was last asked for; idle batches are dropped after a while.</summary>
     public long LastUsedFrame { get; set; }
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 raylibMatrix, Vector3 glCentre, float radius)
+    public void Add(in Matrix4x4 raylibMatrix)
     {
-        var reach = new Vector3(radius);
-        GlMin = Count == 0 ? glCentre - reach : Vector3.Min(GlMin, glCentre - reach);
-        GlMax = Count == 0 ? glCentre + reach : Vector3.Max(GlMax, glCentre + reach);
         if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
         transforms[Count++] = raylibMatrix;
     }
@@ -42,7 +37,7 @@ internal sealed unsafe class InstanceBatch
     public int Draw(MeshLibrary meshes, SurfaceShader shader)
     {
         if (Count == 0) return 0;
-        ref Material material = ref shader.Prepare(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission, GlMin, GlMax);
+        ref Material material = ref shader.Prepare(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission, Key.Lights);
         fixed (Matrix4x4* first = transforms)
         {
             Raylib.DrawMeshInstanced(meshes[Key.Mesh].Mesh, material, first, Count);

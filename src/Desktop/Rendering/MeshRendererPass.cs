@@ -11,7 +11,7 @@ internal sealed class MeshRendererPass
     private readonly BatchSet opaque = new();
     private readonly BatchSet seeThrough = new();
 
-    public void Collect(World world, MeshLibrary meshes, ViewState view, BlobShadowPass shadows, long frame)
+    public void Collect(World world, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
         opaque.BeginFrame(frame);
         seeThrough.BeginFrame(frame);
@@ -31,8 +31,10 @@ internal sealed class MeshRendererPass
             Vector3 glCentre = GlSpace.Point(centre);
             if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
 
-            var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f));
-            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), glCentre, radius);
+            var reach = new Vector3(radius);
+            int lights = lighting.LightsTouching(glCentre - reach, glCentre + reach);
+            var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), lights);
+            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m));
 
             if (r.CastsBlobShadow)
             {

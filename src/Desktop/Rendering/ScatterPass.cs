@@ -16,7 +16,7 @@ internal sealed class ScatterPass
     private readonly BatchSet near = new();
     private readonly BatchSet cards = new();
 
-    public void Collect(World world, MeshLibrary meshes, ViewState view, BlobShadowPass shadows, long frame)
+    public void Collect(World world, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
         near.BeginFrame(frame);
         cards.BeginFrame(frame);
@@ -36,8 +36,9 @@ internal sealed class ScatterPass
 
             var nearKey = new BatchKey(id, scatter.Colour, (int)scatter.Pattern, scatter.PatternScale, 0f);
             var cardKey = new BatchKey(meshes.FarCard, scatter.BillboardColour, (int)SurfacePattern.None, 1f, 0f);
-            InstanceBatch nearBatch = near.Get(nearKey, frame);
-            InstanceBatch? cardBatch = scatter.FarBillboards ? cards.Get(cardKey, frame) : null;
+            // Most copies are out of every light's reach: keep that batch at hand, look up the others as they come.
+            InstanceBatch unlitNear = near.Get(nearKey, frame);
+            InstanceBatch? unlitCards = scatter.FarBillboards ? cards.Get(cardKey, frame) : null;
             float cutOff = Math.Min(scatter.CutOffDistance, view.Far);
             float cardFrom = scatter.FarBillboards ? Math.Min(scatter.BillboardDistance, cutOff) : float.MaxValue;
             float shadowFootprint = MathF.Max(mesh.Max.X - mesh.Min.X, mesh.Max.Z - mesh.Min.Z) * 0.6f;
@@ -49,14 +50,18 @@ internal sealed class ScatterPass
                 if (distance - radius > cutOff) continue;
                 Vector3 glPosition = GlSpace.Point(position);
                 if (!view.Frustum.IntersectsSphere(glPosition, radius)) continue;
+                var reach = new Vector3(radius);
+                int lights = lighting.LightCount == 0 ? 0 : lighting.LightsTouching(glPosition - reach, glPosition + reach);
                 if (distance < cardFrom)
                 {
-                    nearBatch.Add(cache.RaylibMatrices[i], glPosition, radius);
+                    InstanceBatch batch = lights == 0 ? unlitNear : near.Get(nearKey with { Lights = lights }, frame);
+                    batch.Add(cache.RaylibMatrices[i]);
                     if (scatter.CastsBlobShadow) shadows.Add(position, shadowFootprint * cache.Scales[i], view);
                 }
                 else
                 {
-                    cardBatch!.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh), glPosition, radius);
+                    InstanceBatch batch = lights == 0 ? unlitCards! : cards.Get(cardKey with { Lights = lights }, frame);
+                    batch.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh));
                 }
             }
         }

@@ -62,8 +62,8 @@ internal sealed class SceneRenderer : IDisposable
         SetLighting(world, skySettings, sun);
 
         shadows.BeginFrame(world);
-        shapes.Collect(world, meshes, view, shadows, frame);
-        scatters.Collect(world, meshes, view, shadows, frame);
+        shapes.Collect(world, meshes, view, lighting, shadows, frame);
+        scatters.Collect(world, meshes, view, lighting, shadows, frame);
 
         Raylib.ClearBackground(new Color(skySettings.FogColour.RedByte, skySettings.FogColour.GreenByte, skySettings.FogColour.BlueByte, (byte)255));
         Rlgl.SetClipPlanes(view.Near, view.Far);

@@ -75,14 +75,18 @@ internal sealed class SurfaceShader : IDisposable
     /// Sets up the next draw: its colour, pattern and glow, and the local lights that reach its GL-space box.
     /// Returns the material to draw with.
     /// </summary>
-    public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax)
+    public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax) =>
+        ref Prepare(colour, pattern, patternScale, emission, frameLights?.LightsTouching(glMin, glMax) ?? 0);
+
+    /// <summary>As above, with the lights given as a bit mask of the frame's lights.</summary>
+    public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, int lights)
     {
         if (pattern == BlobShadowPattern && blobShadow is not null)
         {
             blobShadow.ApplySurface(colour, pattern, patternScale, emission);
             return ref blobShadow.Material;
         }
-        int mask = NearestOnly(frameLights?.LightsTouching(glMin, glMax) ?? 0);
+        int mask = NearestOnly(lights);
         int needed = BitOperations.PopCount((uint)mask);
         int index = 0;
         while (SlotSizes[index] < needed) index++;
