@@ -17,7 +17,9 @@ public class CrashSafetyTests(ITestOutputHelper output)
     private const int StartKills = 10;
     private const int CoinsPerKill = 100;
     private const int ShortestLifeMs = 20;
-    private const int LongestLifeMs = 300;
+
+    /// <summary>How long a run may play after its start-up before the kill.</summary>
+    private const int LongestPlayMs = 300;
 
     [Fact]
     public void A_game_killed_at_random_moments_leaves_a_whole_file_with_every_key_and_a_balance_it_stored()
@@ -26,6 +28,8 @@ public class CrashSafetyTests(ITestOutputHelper output)
         int seed = ManualRun.Seed;
         int kills = ManualRun.Kills;
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+        // Kills land anywhere from the start-up (loading the file) to well into play, on a slow machine too.
+        int longestLifeMs = StartUpMs() + LongestPlayMs;
         var stopwatch = Stopwatch.StartNew();
 
         KillTally[] tallies = new KillTally[workers];
@@ -33,19 +37,29 @@ public class CrashSafetyTests(ITestOutputHelper output)
         {
             int share = kills / workers + (w < kills % workers ? 1 : 0);
             // Every fourth folder starts as a fresh install, so kills also land on the very first save.
-            tallies[w] = KillRepeatedly(new Random(seed + w), share, freshInstall: w % 4 == 0);
+            tallies[w] = KillRepeatedly(new Random(seed + w), share, longestLifeMs, freshInstall: w % 4 == 0);
         });
 
         var total = KillTally.Sum(tallies);
         output.WriteLine($"seed {seed}: {total.Kills} kills in {stopwatch.Elapsed.TotalSeconds:F1} s on {workers} folders; " +
-            $"{total.AfterProgress} landed after the game had saved progress");
+            $"kills 20-{longestLifeMs} ms after the start; {total.AfterProgress} landed after the game had saved progress");
         Assert.True(total.Failures.Count == 0,
             $"Replay with HUNTING_SEED={seed}. {total.Failures.Count} kills broke the file:\n" + string.Join("\n", total.Failures.Take(10)));
         Assert.Equal(kills, total.Kills);
         Assert.True(total.AfterProgress > 0, "No kill landed after the game had saved anything; the runs are too short to test saving.");
     }
 
-    private static KillTally KillRepeatedly(Random random, int kills, bool freshInstall)
+    /// <summary>How long the game takes from its start to its first frames here.</summary>
+    private static int StartUpMs()
+    {
+        using var folder = new DataFolder();
+        var stopwatch = Stopwatch.StartNew();
+        GameRun run = GameProgram.Run(TimeSpan.FromSeconds(60), "--headless", "--scene", CoinStressScene.Name, "--frames", "1", "--data-dir", folder.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return (int)stopwatch.ElapsedMilliseconds;
+    }
+
+    private static KillTally KillRepeatedly(Random random, int kills, int longestLifeMs, bool freshInstall)
     {
         using var folder = new DataFolder();
         Dictionary<string, object> expected = freshInstall
@@ -59,7 +73,7 @@ public class CrashSafetyTests(ITestOutputHelper output)
         int lastCoins = baseCoins;
         for (int i = 0; i < kills; i++)
         {
-            int lifeMs = random.Next(ShortestLifeMs, LongestLifeMs + 1);
+            int lifeMs = random.Next(ShortestLifeMs, longestLifeMs + 1);
             StartAndKill(folder, lifeMs);
             tally.Kills++;
             if (!File.Exists(folder.Preferences))

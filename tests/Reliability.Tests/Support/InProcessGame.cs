@@ -2,6 +2,7 @@ using HuntingGame.Game.Menus;
 using HuntingGame.Game.Scenes;
 using HuntingGame.Game.Scenes.Sandbox;
 using HuntingGame.Game.Scenes.Stress;
+using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Hosting;
 using HuntingGame.Platform.Input;
@@ -45,6 +46,7 @@ internal sealed class InProcessGame
         PlatformSystems.Install(World, new PlatformSetup { Links = links });
         World.Services.Add(Quit);
         Ui = World.Services.Require<UiSystem>();
+        Ads = World.Services.Require<AdServices>().Overlay;
         Input = World.Services.Require<InputState>();
         LinkOpener = World.Services.Require<ILinkOpener>();
     }
@@ -56,6 +58,10 @@ internal sealed class InProcessGame
     public MemoryLogSink LogSink { get; } = new();
     public QuitRequest Quit { get; } = new();
     public UiSystem Ui { get; }
+
+    /// <summary>The banners and full-screen ads over the game.</summary>
+    public AdOverlay Ads { get; }
+
     public InputState Input { get; }
     public ILinkOpener LinkOpener { get; }
 
