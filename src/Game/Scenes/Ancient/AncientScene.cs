@@ -54,28 +54,11 @@ public static class AncientScene
         SceneObject template = World.CreateTemplate("Triceratops");
         Triceratops(template, row, size: 1.05f);
 
-        GameMaster master = HuntingLevel.AddGameMaster(level, totalEnemy: row.Creatures);
-        var unlock = level.GameManager.AddComponent<LevelUnlock>(u =>
-        {
-            u.controller = master;
-            u.environment = EnvironmentKind.Ancient;
-        });
-        level.Actions.Next = () =>
-        {
-            unlock.Next();
-            master.Next();
-        };
+        GameMaster master = HuntingLevel.AddHuntingController(level, EnvironmentKind.Ancient, totalEnemy: row.Creatures);
 
         HuntLevelWaves.AddSpawner(world, level, AncientLevels.Levels, template, row);
 
-        AimFeedbackParts feedback = HudBuilder.AimFeedback(level.Hud.Canvas, level.Hud.Crosshair);
-        feedback.DamageFlash.SceneObject.AddComponent<DamageFlash>(f =>
-        {
-            f.player = level.Player.Player;
-            f.damagePerFlash = row.StrikeDamage;
-        });
-        HudBuilder.HealthBarMarker(level.Hud.HealthBar);
-        HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
+        HuntingLevel.AddFeedback(level, row.StrikeDamage);
         level.Hud.ObjectiveText.text = "Hunt every dinosaur";
     }
 

@@ -61,30 +61,13 @@ public static class CityLevel
         LevelGround ground = level.Ground;
         LevelAnchors.Waypoints(world, ground, ground.Centre, 75f);
 
-        GameMaster master = HuntingLevel.AddGameMaster(level, totalEnemy: row.Enemies);
-        var unlock = level.GameManager.AddComponent<LevelUnlock>(u =>
-        {
-            u.controller = master;
-            u.environment = setup.Environment;
-        });
-        level.Actions.Next = () =>
-        {
-            unlock.Next();
-            master.Next();
-        };
+        GameMaster master = HuntingLevel.AddHuntingController(level, setup.Environment, totalEnemy: row.Enemies);
 
         SceneObject template = World.CreateTemplate("Soldier");
         CreatureBuilder.Soldier(template, setup.Uniform);
         WaveSpawner spawner = HuntLevelWaves.AddSpawner(world, level, AsHuntLevels(setup.Levels), template, AsHuntLevel(row));
 
-        AimFeedbackParts feedback = HudBuilder.AimFeedback(level.Hud.Canvas, level.Hud.Crosshair);
-        feedback.DamageFlash.SceneObject.AddComponent<DamageFlash>(f =>
-        {
-            f.player = level.Player.Player;
-            f.damagePerFlash = ShotDamage;
-        });
-        HudBuilder.HealthBarMarker(level.Hud.HealthBar);
-        HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
+        HuntingLevel.AddFeedback(level, ShotDamage);
         GrenadeCount(level);
         level.Hud.ObjectiveText.text = setup.Objective;
 

@@ -5,6 +5,7 @@ using HuntingGame.Game.Menus;
 using HuntingGame.Game.Scenes.Common.Environment;
 using HuntingGame.Game.State;
 using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Kit;
 using HuntingGame.Platform.Navigation;
 using HuntingGame.Platform.Rendering;
 
@@ -126,6 +127,43 @@ public static class HuntingLevel
         a.SettingsBack = master.SettingBackClicked;
         a.Home = () => GoHome(master.World!, hud);
         return master;
+    }
+
+    /// <summary>
+    /// The hunting controller with the unlock of the environment's next level: Next on the level-complete panel
+    /// moves the environment's level number on and reloads the scene.
+    /// </summary>
+    public static GameMaster AddHuntingController(HuntingLevelParts level, EnvironmentKind environment, int totalEnemy)
+    {
+        GameMaster master = AddGameMaster(level, totalEnemy);
+        var unlock = level.GameManager.AddComponent<LevelUnlock>(u =>
+        {
+            u.controller = master;
+            u.environment = environment;
+        });
+        level.Actions.Next = () =>
+        {
+            unlock.Next();
+            master.Next();
+        };
+        return master;
+    }
+
+    /// <summary>
+    /// The aim and hit feedback, the damage flash that costs the player <paramref name="damagePerFlash"/> hit points
+    /// each time a creature strikes or shoots, the health bar's marker and the radar.
+    /// </summary>
+    public static AimFeedbackParts AddFeedback(HuntingLevelParts level, float damagePerFlash)
+    {
+        AimFeedbackParts feedback = HudBuilder.AimFeedback(level.Hud.Canvas, level.Hud.Crosshair);
+        feedback.DamageFlash.SceneObject.AddComponent<DamageFlash>(f =>
+        {
+            f.player = level.Player.Player;
+            f.damagePerFlash = damagePerFlash;
+        });
+        HudBuilder.HealthBarMarker(level.Hud.HealthBar);
+        HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
+        return feedback;
     }
 
     /// <summary>Turns the hunter, before the level starts, to look at a point (the herd, the city's centre).</summary>

@@ -52,28 +52,11 @@ public static class DesertScene
         SceneObject template = World.CreateTemplate("Deer");
         CreatureBodies.Deer(template, row.SpeedScale);
 
-        GameMaster master = HuntingLevel.AddGameMaster(level, totalEnemy: row.Creatures);
-        var unlock = level.GameManager.AddComponent<LevelUnlock>(u =>
-        {
-            u.controller = master;
-            u.environment = EnvironmentKind.Desert;
-        });
-        level.Actions.Next = () =>
-        {
-            unlock.Next();
-            master.Next();
-        };
+        GameMaster master = HuntingLevel.AddHuntingController(level, EnvironmentKind.Desert, totalEnemy: row.Creatures);
 
         HuntLevelWaves.AddSpawner(world, level, DesertLevels.Levels, template, row);
 
-        AimFeedbackParts feedback = HudBuilder.AimFeedback(level.Hud.Canvas, level.Hud.Crosshair);
-        feedback.DamageFlash.SceneObject.AddComponent<DamageFlash>(f =>
-        {
-            f.player = level.Player.Player;
-            f.damagePerFlash = row.StrikeDamage;
-        });
-        HudBuilder.HealthBarMarker(level.Hud.HealthBar);
-        HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
+        HuntingLevel.AddFeedback(level, row.StrikeDamage);
         VehicleRig.Build(world, level);
         level.Hud.ObjectiveText.text = "Hunt every deer";
     }

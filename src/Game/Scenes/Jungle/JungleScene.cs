@@ -46,27 +46,10 @@ public static class JungleScene
         SceneObject template = World.CreateTemplate("Raptor");
         CreatureBuilder.Dinosaur(template, DinoKind.Raptor);
 
-        GameMaster master = HuntingLevel.AddGameMaster(level, totalEnemy: row.Creatures);
-        var unlock = level.GameManager.AddComponent<LevelUnlock>(u =>
-        {
-            u.controller = master;
-            u.environment = EnvironmentKind.Jungle;
-        });
-        level.Actions.Next = () =>
-        {
-            unlock.Next();
-            master.Next();
-        };
+        GameMaster master = HuntingLevel.AddHuntingController(level, EnvironmentKind.Jungle, totalEnemy: row.Creatures);
         HuntLevelWaves.AddSpawner(world, level, JungleLevels.Levels, template, row);
 
-        AimFeedbackParts feedback = HudBuilder.AimFeedback(level.Hud.Canvas, level.Hud.Crosshair);
-        feedback.DamageFlash.SceneObject.AddComponent<DamageFlash>(f =>
-        {
-            f.player = level.Player.Player;
-            f.damagePerFlash = row.StrikeDamage;
-        });
-        HudBuilder.HealthBarMarker(level.Hud.HealthBar);
-        HudBuilder.Radar(level.Hud.RadarSlot, level.Player.Body.Transform);
+        HuntingLevel.AddFeedback(level, row.StrikeDamage);
         level.Hud.ObjectiveText.text = "Hunt every dinosaur";
     }
 }
