@@ -1,4 +1,3 @@
-using HuntingGame.Game.Menus;
 using HuntingGame.Game.Scenes;
 using HuntingGame.Game.Scenes.Sandbox;
 using HuntingGame.Game.Scenes.Stress;
@@ -23,8 +22,8 @@ public sealed class InProcessGameCollection
 /// <summary>
 /// One headless run of the whole game in this process, set up as a fresh start of the headless program: the
 /// game's static fields as they are at start, every scene of the game and the developer scenes, every platform
-/// layer with its headless defaults (silent audio, simulated ads, links recorded instead of opened), a host that
-/// honours the game's quit, and an empty preference store. The clock is a manual one, so tests can move it.
+/// layer with its headless defaults (silent audio, simulated ads, links recorded instead of opened, the quit
+/// request the host watches), and an empty preference store. The clock is a manual one, so tests can move it.
 /// </summary>
 internal sealed class InProcessGame
 {
@@ -44,7 +43,7 @@ internal sealed class InProcessGame
         log.AddSink(LogSink);
         World = new World(new WorldOptions { Scenes = Scenes, Log = log, Prefs = Prefs, Clock = Clock, Seed = seed });
         PlatformSystems.Install(World, new PlatformSetup { Links = links });
-        World.Services.Add(Quit);
+        Quit = World.Services.Require<QuitRequest>();
         Ui = World.Services.Require<UiSystem>();
         Ads = World.Services.Require<AdServices>().Overlay;
         Input = World.Services.Require<InputState>();
@@ -56,7 +55,8 @@ internal sealed class InProcessGame
     public MemoryPreferenceStore Prefs { get; }
     public ManualClock Clock { get; }
     public MemoryLogSink LogSink { get; } = new();
-    public QuitRequest Quit { get; } = new();
+    /// <summary>Set when the game asks its host to end the run (the exit dialog's yes).</summary>
+    public QuitRequest Quit { get; }
     public UiSystem Ui { get; }
 
     /// <summary>The banners and full-screen ads over the game.</summary>
