@@ -95,6 +95,18 @@ public class HostilePreferenceFileTests
         AssertPlayedFrom(folder, progress);
     }
 
+    [Fact(Skip = "Known fault, reported for routing: a whole number stored as text reads as 0 without a line, and the next saves lose it.")]
+    public void A_balance_stored_as_text_is_reported_and_kept_aside()
+    {
+        using var folder = new DataFolder();
+        File.WriteAllText(folder.Preferences, "{\"HightScore\": \"5000\"}");
+
+        GameRun run = Play(folder);
+
+        Assert.Contains(run.LogLines("warning"), l => l.Contains("\"HightScore\"", StringComparison.Ordinal));
+        Assert.Contains(folder.SetAside().Concat([folder.File("preferences.json.bak")]), f => File.ReadAllText(f).Contains("\"5000\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_negative_balance_is_kept_and_earnings_count_up_from_it()
     {
