@@ -18,7 +18,8 @@ internal sealed unsafe class InstanceBatch
 
     public InstanceBatch(BatchKey key) => Key = key;
 
-    public BatchKey Key { get; }
+    /// <summary>What the batch draws; a batch taken back from the spares gets a new key.</summary>
+    public BatchKey Key { get; set; }
 
     public int Count { get; private set; }
 
@@ -46,13 +47,17 @@ internal sealed unsafe class InstanceBatch
     }
 }
 
-/// <summary>The batches of one pass, found by key without allocating once warm.</summary>
+/// <summary>
+/// The batches of one pass, found by key. Batches idle for a while are set aside and reused for new keys, so
+/// keys that come and go (a deer walking in and out of a lamp's light) allocate nothing once warm.
+/// </summary>
 internal sealed class BatchSet
 {
-    private const int IdleFramesBeforeDrop = 300;
+    private const int IdleFramesBeforeDrop = 120;
 
     private readonly Dictionary<BatchKey, InstanceBatch> byKey = new();
     private readonly List<InstanceBatch> all = new();
+    private readonly Stack<InstanceBatch> spare = new();
 
     public IReadOnlyList<InstanceBatch> All => all;
 
@@ -61,7 +66,8 @@ internal sealed class BatchSet
     {
         if (!byKey.TryGetValue(key, out InstanceBatch? batch))
         {
-            batch = new InstanceBatch(key);
+            if (spare.TryPop(out batch)) batch.Key = key;
+            else batch = new InstanceBatch(key);
             byKey.Add(key, batch);
             all.Add(batch);
         }
@@ -69,7 +75,7 @@ internal sealed class BatchSet
         return batch;
     }
 
-    /// <summary>Empties every batch for a new frame and forgets those idle for long (colours that animate make new keys).</summary>
+    /// <summary>Empties every batch for a new frame and sets aside those idle for long (colours that animate make new keys).</summary>
     public void BeginFrame(long frame)
     {
         for (int i = all.Count - 1; i >= 0; i--)
@@ -80,6 +86,7 @@ internal sealed class BatchSet
             byKey.Remove(batch.Key);
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
+            spare.Push(batch);
         }
     }
 
