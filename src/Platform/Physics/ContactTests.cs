@@ -33,6 +33,8 @@ internal static class ContactTests
         if (!a.IsConvex || !b.IsConvex) return Touch(a, b, out _, out _, out _);
         ConvexShape sa = a.Convex;
         ConvexShape sb = b.Convex;
+        if (sa.Kind == ConvexKind.Sphere) return Gap(sb, sa.Position) - sa.Radius < Collider.ContactSkin;
+        if (sb.Kind == ConvexKind.Sphere) return Gap(sa, sb.Position) - sb.Radius < Collider.ContactSkin;
         JQuaternion qa = sa.Rotation;
         JQuaternion qb = sb.Rotation;
         JVector pa = sa.Position;
@@ -40,6 +42,27 @@ internal static class ContactTests
         // False means the shapes overlap; true gives the gap between them.
         if (!NarrowPhase.Distance(sa, sb, qa, qb, pa, pb, out _, out _, out _, out float gap)) return true;
         return gap < Collider.ContactSkin && float.IsFinite(gap);
+    }
+
+    /// <summary>
+    /// How far a point lies outside a convex shape (zero inside): exact for every kind, so a sphere, a trigger's
+    /// usual shape, meets the others without the general distance search.
+    /// </summary>
+    private static float Gap(in ConvexShape shape, Vector3 point)
+    {
+        Vector3 d = point - shape.Position;
+        switch (shape.Kind)
+        {
+            case ConvexKind.Sphere:
+                return MathF.Max(0f, d.Length() - shape.Radius);
+            case ConvexKind.Capsule:
+                float along = Math.Clamp(Vector3.Dot(d, shape.AxisY), -shape.HalfSegment, shape.HalfSegment);
+                return MathF.Max(0f, (d - shape.AxisY * along).Length() - shape.Radius);
+            default:
+                var local = new Vector3(Vector3.Dot(d, shape.AxisX), Vector3.Dot(d, shape.AxisY), Vector3.Dot(d, shape.AxisZ));
+                Vector3 outside = Vector3.Max(Vector3.Abs(local) - shape.HalfExtents, Vector3.Zero);
+                return outside.Length();
+        }
     }
 
     public static bool ConvexTriangle(in ConvexShape shape, in TriangleSupport triangle, out Vector3 point, out Vector3 normal, out float penetration)

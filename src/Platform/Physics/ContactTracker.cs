@@ -19,7 +19,6 @@ internal sealed class ContactTracker
 {
     private readonly List<NewContact> pending = new();
     private readonly List<Behaviour> receivers = new();
-    private readonly List<int> candidates = new();
     private readonly List<Collider> listeners = new();
     private readonly List<Collider> related = new();
     private HashSet<long> touchingNow = new();
@@ -50,11 +49,27 @@ internal sealed class ContactTracker
         public Vector3 Normal { get; }
     }
 
-    private struct CandidateVisitor : IBvhOverlapVisitor
+    /// <summary>
+    /// Pairs each listener of a group with the colliders of a tree that its own bounds reach, as the tree finds the
+    /// colliders that the group's bounds reach.
+    /// </summary>
+    private struct GroupVisitor : IBvhOverlapVisitor
     {
-        public List<int> Items;
+        public ContactTracker Tracker;
+        public Collider[] Items;
+        public int First;
+        public int End;
 
-        public void Visit(int item) => Items.Add(item);
+        public void Visit(int item)
+        {
+            Collider other = Items[item];
+            List<Collider> listeners = Tracker.listeners;
+            for (int i = First; i < End; i++)
+            {
+                Collider listener = listeners[i];
+                if (End - First == 1 || listener.Bounds.Expanded(Collider.ContactSkin).Overlaps(other.Bounds)) Tracker.Pair(listener, other);
+            }
+        }
     }
 
     // ---- Who listens ----
@@ -110,39 +125,45 @@ internal sealed class ContactTracker
     /// such a pair can be: among triggers when it is a solid collider hearing trigger contacts only, among solid
     /// colliders for collision contacts, everywhere when it is a trigger itself; and only among moving colliders when
     /// it is scenery (two pieces of scenery never pair). When both colliders hear a pair, the one with the lower id
-    /// tests it.
+    /// tests it. Listening colliders of one body that look in the same places search together, once, over their
+    /// joint bounds: a stag's four hit boxes cost one search.
     /// </summary>
     public void Detect(List<Collider> colliders, ColliderTrees trees)
     {
         GatherListeners(colliders);
-        foreach (Collider listener in listeners)
+        int first = 0;
+        while (first < listeners.Count)
         {
-            bool trigger = listener.IsTrigger;
+            Collider listener = listeners[first];
+            Aabb box = listener.Bounds;
+            int end = first + 1;
+            while (end < listeners.Count && SearchesWith(listener, listeners[end])) box.Include(listeners[end++].Bounds);
+            box = box.Expanded(Collider.ContactSkin);
             bool hearsTriggers = (listener.Hooks & ContactHooks.Trigger) != 0;
             bool triggers = hearsTriggers;
-            bool solids = trigger ? hearsTriggers : (listener.Hooks & ContactHooks.Collision) != 0;
-            Aabb box = listener.Bounds.Expanded(Collider.ContactSkin);
+            bool solids = listener.IsTrigger ? hearsTriggers : (listener.Hooks & ContactHooks.Collision) != 0;
             if (listener.Moving)
             {
-                if (solids) Search(listener, box, trees.StaticSolid);
-                if (triggers) Search(listener, box, trees.StaticTrigger);
+                if (solids) Search(first, end, box, trees.StaticSolid);
+                if (triggers) Search(first, end, box, trees.StaticTrigger);
             }
-            if (solids) Search(listener, box, trees.MovingSolid);
-            if (triggers) Search(listener, box, trees.MovingTrigger);
+            if (solids) Search(first, end, box, trees.MovingSolid);
+            if (triggers) Search(first, end, box, trees.MovingTrigger);
+            first = end;
         }
-        candidates.Clear();
         (touchingBefore, touchingNow) = (touchingNow, touchingBefore);
         touchingNow.Clear();
     }
 
-    private void Search(Collider listener, in Aabb box, ColliderTree tree)
+    private static bool SearchesWith(Collider a, Collider b) =>
+        a.Body is not null && ReferenceEquals(a.Body, b.Body) && a.Hooks == b.Hooks && a.IsTrigger == b.IsTrigger && a.Moving == b.Moving;
+
+    private void Search(int first, int end, in Aabb box, ColliderTree tree)
     {
         if (tree.Count == 0) return;
-        candidates.Clear();
-        var visitor = new CandidateVisitor { Items = candidates };
+        // Pairing touches neither tree, so it may run while the tree is being searched.
+        var visitor = new GroupVisitor { Tracker = this, Items = tree.Items, First = first, End = end };
         tree.Query(box, ref visitor);
-        Collider[] items = tree.Items;
-        foreach (int item in candidates) Pair(listener, items[item]);
     }
 
     private void Pair(Collider listener, Collider other)

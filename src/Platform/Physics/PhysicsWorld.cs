@@ -323,8 +323,8 @@ public sealed class PhysicsWorld : IFrameSystem
         public void Visit(int item, ref float maxDistance)
         {
             Collider c = Items[item];
-            if (!Filter.Accepts(c)) return;
-            if (c.RaycastShape(Origin, Direction, maxDistance, out float d, out Vector3 n)) Hits.Add(MakeHit(c, Origin, Direction, d, n));
+            // The shape test first: it reads only the collider, the filter reads its object too.
+            if (c.RaycastShape(Origin, Direction, maxDistance, out float d, out Vector3 n) && Filter.Accepts(c)) Hits.Add(MakeHit(c, Origin, Direction, d, n));
         }
     }
 
@@ -372,8 +372,8 @@ public sealed class PhysicsWorld : IFrameSystem
         public void Visit(int item, ref float maxDistance)
         {
             Collider c = Items[item];
-            if (!Filter.Accepts(c)) return;
-            if (!c.RaycastShape(Origin, Direction, maxDistance, out float d, out Vector3 n)) return;
+            // The shape test first: it reads only the collider, the filter reads its object too.
+            if (!c.RaycastShape(Origin, Direction, maxDistance, out float d, out Vector3 n) || !Filter.Accepts(c)) return;
             Best = c;
             Distance = d;
             Normal = n;

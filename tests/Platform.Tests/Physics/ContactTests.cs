@@ -254,4 +254,36 @@ public class ContactTests
         Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out RaycastHit solid));
         Assert.Same(gate.Transform, solid.transform);
     }
+
+    [Theory]
+    [InlineData("box", 0.005f, true)]
+    [InlineData("box", 0.05f, false)]
+    [InlineData("capsule", 0.005f, true)]
+    [InlineData("capsule", 0.05f, false)]
+    [InlineData("sphere", 0.005f, true)]
+    [InlineData("sphere", 0.05f, false)]
+    [InlineData("box", -3f, true)]
+    public void A_trigger_sphere_meets_a_turned_body_within_the_contact_skin_of_its_surface(string shape, float gap, bool enters)
+    {
+        var scene = new PhysicsScene();
+        SceneObject sentry = scene.Sphere("sentry", Vector3.Zero, 5f, trigger: true);
+        TriggerEars ears = sentry.AddComponent<TriggerEars>();
+        // The body's nearest face, side or cap is 1 from its centre, turned about Y so the test is not axis-aligned.
+        SceneObject soldier = scene.World.CreateObject("soldier");
+        soldier.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+        switch (shape)
+        {
+            case "box": soldier.AddComponent<BoxCollider>(c => c.size = new Vector3(2f, 2f, 6f)); break;
+            case "capsule": soldier.AddComponent<CapsuleCollider>(c => { c.radius = 1f; c.height = 6f; }); break;
+            default: soldier.AddComponent<SphereCollider>(c => c.radius = 1f); break;
+        }
+        PhysicsScene.Kinematic(soldier);
+        // Along the body's own X axis, so the gap is to its flat side (box), its side (capsule) or its surface (sphere).
+        Vector3 side = Vector3.Transform(Vector3.UnitX, soldier.Transform.Rotation);
+        soldier.Transform.Position = side * (5f + 1f + gap);
+
+        scene.Run(2);
+
+        Assert.Equal(enters ? 1 : 0, ears.Heard);
+    }
 }
