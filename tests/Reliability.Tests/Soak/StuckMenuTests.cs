@@ -10,7 +10,7 @@ namespace HuntingGame.Reliability.Tests.Soak;
 [Collection(InProcessGameCollection.Name)]
 public class StuckMenuTests
 {
-    [Theory(Skip = "Known fault, reported for routing: PanelSwitching hides a screen that was opened again within its 0.3 s close.")]
+    [Theory]
     [InlineData("SettingsButton", "SettingsBackButton", "SettingsPanel")]
     [InlineData("PlayButton", "EnvBackButton", "EnvironmentPanel")]
     public void Going_back_at_once_from_a_menu_screen_leaves_the_main_screen_open(string open, string back, string screen)

@@ -35,7 +35,7 @@ internal static class MenuUi
     public static Action Go(PanelSwitching switching, SceneObject from, SceneObject to) => () =>
     {
         switching.Swape(from);
-        to.SetActive(true);
+        switching.Open(to);
     };
 
     /// <summary>A round back button in the top-left corner of a dialog or screen.</summary>
