@@ -16,8 +16,8 @@ public sealed class ScoreManager : Behaviour
     [ThreadStatic] private static ScoreManager? _Insatance;
 
     private bool loaded;
-    private int shownScore = int.MinValue;
-    private string shownText = "";
+    private int shownScore;
+    private string? shownText;
 
     /// <summary>The bank of the current scene, or null; a bank of an earlier scene never answers.</summary>
     public static ScoreManager? Instance
@@ -61,11 +61,11 @@ public sealed class ScoreManager : Behaviour
         Prefs.SetInt(PrefKeys.HightScore, score);
         Prefs.Save();
         if (scoreText == null) return;
-        if (shownScore != score)
+        if (shownText is null || shownScore != score)
         {
             shownScore = score;
             shownText = score.ToString(CultureInfo.InvariantCulture);
         }
-        scoreText.text = shownText;
+        scoreText.text = shownText!;
     }
 }

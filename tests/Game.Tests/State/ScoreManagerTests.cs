@@ -34,6 +34,7 @@ public class ScoreManagerTests
     [Theory]
     [InlineData(250, 100, 350)]
     [InlineData(50, -80, -30)]
+    [InlineData(int.MinValue + 1, -1, int.MinValue)]
     public void A_payment_is_shown_and_stored_in_the_same_frame(int start, int paid, int expected)
     {
         var (t, bank, text) = Bank(start);

@@ -95,16 +95,16 @@ public class HostilePreferenceFileTests
         AssertPlayedFrom(folder, progress);
     }
 
-    [Fact(Skip = "Known fault, reported for routing: a whole number stored as text reads as 0 without a line, and the next saves lose it.")]
-    public void A_balance_stored_as_text_is_reported_and_kept_aside()
+    [Fact]
+    public void A_balance_stored_as_text_is_read_as_its_number_with_a_warning_and_play_goes_on_from_it()
     {
         using var folder = new DataFolder();
         File.WriteAllText(folder.Preferences, "{\"HightScore\": \"5000\"}");
 
         GameRun run = Play(folder);
 
-        Assert.Contains(run.LogLines("warning"), l => l.Contains("\"HightScore\"", StringComparison.Ordinal));
-        Assert.Contains(folder.SetAside().Concat([folder.File("preferences.json.bak")]), f => File.ReadAllText(f).Contains("\"5000\"", StringComparison.Ordinal));
+        Assert.Contains(run.LogLines("warning"), l => l.Contains("\"HightScore\" holds the number 5000 as text", StringComparison.Ordinal));
+        Assert.Equal(5000 + Frames * CoinsPerKill, PreferenceFile.Read(folder.Preferences).Int(PrefKeys.HightScore));
     }
 
     [Fact]

@@ -44,7 +44,25 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The full path of the preference file.</summary>
     public string FilePath => _paths.File;
 
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+    /// <summary>
+    /// The integer under <paramref name="key"/>. A file edited by hand may hold a whole number as text ("5000"):
+    /// it is read as that number, with one warning, so the player's balance is never silently lost.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_table.TryGetText(key, out string text)) return _table.GetInt(key, defaultValue);
+        if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int number))
+        {
+            return defaultValue;
+        }
+        if (_numbersReadFromText.Add(key))
+        {
+            _log.Warning($"Preferences entry \"{key}\" holds the number {number} as text; read as {number}.");
+        }
+        return number;
+    }
+
+    private readonly HashSet<string> _numbersReadFromText = new(StringComparer.Ordinal);
 
     public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
 

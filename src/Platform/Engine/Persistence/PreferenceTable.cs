@@ -21,6 +21,13 @@ internal sealed class PreferenceTable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The text a key holds, when it holds one.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        text = _values.TryGetValue(key, out var value) && value.Text is not null ? value.Text : "";
+        return value.Text is not null;
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
     public void SetString(string key, string value)
