@@ -1,4 +1,5 @@
 using System.Numerics;
+using HuntingGame.Game.Scenes.Common.Environment;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Rendering;
 
@@ -45,7 +46,7 @@ public static class SandboxVegetation
             float z = 4f + (float)random.NextDouble() * (SandboxLandscape.Size - 8f);
             float height = terrain.HeightAt(x, z);
             float slope = MathF.Acos(Math.Clamp(terrain.NormalAt(x, z).Y, -1f, 1f)) * Rotations.RadToDeg;
-            float forest = SandboxLandscape.Fbm(x / 38f + 11f, z / 38f + 5f);
+            float forest = TerrainNoise.Fbm(x / 38f + 11f, z / 38f + 5f);
             var spot = new Spot(new Vector3(x, height, z), height, slope, forest);
             float yaw = (float)random.NextDouble() * 360f;
             float scale = minScale + (float)random.NextDouble() * (maxScale - minScale);
