@@ -53,23 +53,23 @@ public static class WeaponCatalogue
     /// <summary>Gives a kit weapon the figures of catalogue entry <paramref name="index"/>; ownership stays with the level.</summary>
     public static void Configure(Weapon weapon, int index)
     {
-        WeaponSpec spec = All[index];
-        weapon.displayName = spec.Name;
-        weapon.kind = spec.Kind;
-        weapon.damage = spec.Damage;
-        weapon.pellets = spec.Pellets;
-        weapon.range = spec.Range;
-        weapon.fireRate = spec.FireRate;
-        weapon.magazineSize = spec.MagazineSize;
-        weapon.ammoInMagazine = spec.MagazineSize;
-        weapon.ammo = spec.ReserveAmmo;
-        weapon.reloadTime = spec.ReloadTime;
-        weapon.spread = spec.Spread;
-        weapon.recoil = spec.Recoil;
-        weapon.isAutomatic = spec.IsAutomatic;
-        weapon.hasScope = spec.HasScope;
+        WeaponSpec entry = All[index];
+        weapon.displayName = entry.Name;
+        weapon.kind = entry.Kind;
+        weapon.damage = entry.Damage;
+        weapon.pellets = entry.Pellets;
+        weapon.range = entry.Range;
+        weapon.fireRate = entry.FireRate;
+        weapon.magazineSize = entry.MagazineSize;
+        weapon.ammoInMagazine = entry.MagazineSize;
+        weapon.ammo = entry.ReserveAmmo;
+        weapon.reloadTime = entry.ReloadTime;
+        weapon.spread = entry.Spread;
+        weapon.recoil = entry.Recoil;
+        weapon.isAutomatic = entry.IsAutomatic;
+        weapon.hasScope = entry.HasScope;
         weapon.scopeFieldOfView = ScopeFieldOfView;
-        weapon.shotSound = spec.ShotSound;
+        weapon.shotSound = entry.ShotSound;
         weapon.emptySound = AudioClips.EmptyClick;
         weapon.reloadSound = AudioClips.Reload;
     }
@@ -78,7 +78,7 @@ public static class WeaponCatalogue
     public static float Max(Func<WeaponSpec, float> stat)
     {
         float max = 0f;
-        foreach (WeaponSpec spec in All) max = MathF.Max(max, stat(spec));
+        foreach (WeaponSpec entry in All) max = MathF.Max(max, stat(entry));
         return max;
     }
 }
