@@ -4,6 +4,7 @@ using HuntingGame.Desktop.CommandLine;
 using HuntingGame.Desktop.Input;
 using HuntingGame.Desktop.Rendering;
 using HuntingGame.Desktop.UI;
+using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Hosting;
 using HuntingGame.Platform.Input;
 using HuntingGame.Platform.UI;
@@ -93,13 +94,17 @@ internal sealed class DesktopHost
     {
         long previous = 0;
         UiSystem? interfaceSystem = session.World.Services.Get<UiSystem>();
+        AdOverlay? adOverlay = session.World.Services.Get<AdServices>()?.Overlay;
         QuitRequest? quitRequest = session.World.Services.Get<QuitRequest>();
         var fullscreen = new FullscreenWindow();
         while (!quit && !Raylib.WindowShouldClose() && quitRequest is not { IsRequested: true })
         {
             fullscreen.Apply(session.World.Prefs);
             bool lastFrame = options.Frames is int limit && stats.Frames + 1 >= limit;
-            if (interfaceSystem is not null) interfaceSystem.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (interfaceSystem is not null) interfaceSystem.ScreenSize = screen;
+            // The ads lie on the interface's canvas, so the clicks it hands them land where they are drawn.
+            if (adOverlay is not null) adOverlay.CanvasSize = Canvas.SizeFor(screen);
             try
             {
                 session.World.Step(Raylib.GetFrameTime());
@@ -109,6 +114,7 @@ internal sealed class DesktopHost
                 faults.Report("The frame", e);
             }
             ApplyCursorLock();
+            if (session.Input.GetKeyDown(Key.F3)) renderer.NavDebug.Toggle();
 
             Raylib.BeginDrawing();
             int width = Raylib.GetScreenWidth();

@@ -9,7 +9,7 @@ namespace HuntingGame.Desktop.Rendering;
 /// <summary>
 /// Draws a world's 3D scene from its main camera: batched shapes and scatters (near things first, so the
 /// depth test spares the ground behind them), terrain, the sky into what is left, blob shadows, then
-/// see-through shapes. Needs a window with a GL context; everything it keeps is reused frame to frame.
+/// see-through shapes, and the navigation overlay when it is on. Needs a window with a GL context; everything it keeps is reused frame to frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -38,6 +38,9 @@ internal sealed class SceneRenderer : IDisposable
         sky = new SkyPass();
         shadows = new BlobShadowPass(meshes);
     }
+
+    /// <summary>The navigation overlay drawn over the scene (F3).</summary>
+    public NavDebugPass NavDebug { get; } = new();
 
     /// <summary>Triangles sent to GL in the last frame (terrain, shapes, scatters, shadows).</summary>
     public int LastTriangles { get; private set; }
@@ -81,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             triangles += shadows.Draw(meshes, instanced);
             triangles += shapes.DrawSeeThrough(meshes, instanced);
+            NavDebug.Draw(world, view.WorldPosition);
         }
         finally
         {

@@ -5,6 +5,7 @@ using HuntingGame.Desktop.Text;
 using HuntingGame.Platform.Ads;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Localisation;
+using HuntingGame.Platform.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
@@ -13,7 +14,7 @@ namespace HuntingGame.Desktop.UI;
 
 /// <summary>
 /// Draws the simulated ads over everything: banners where they are anchored and the full-screen ad with its
-/// picture, headline, countdown and the close or skip button, on the 1280 x 720 ad canvas fitted to the window.
+/// picture, headline, countdown and the close or skip button, on the interface's canvas scaled to the window.
 /// </summary>
 internal sealed class AdOverlayRenderer
 {
@@ -43,11 +44,11 @@ internal sealed class AdOverlayRenderer
     {
         if (world.Services.Get<AdServices>() is not { } ads) return;
         AdOverlay overlay = ads.Overlay;
-        float scale = MathF.Min(width / AdCanvas.Width, height / AdCanvas.Height);
-        var offset = new Vector2((width - AdCanvas.Width * scale) / 2f, (height - AdCanvas.Height * scale) / 2f);
+        // The pointer reaches the overlay as canvas units at this same scale, so the drawn buttons are the clicked ones.
+        float scale = Canvas.ScaleFor(new Vector2(width, height));
         int index = 0;
-        foreach (VisibleBanner banner in overlay.Banners) DrawBanner(world, banner, BannerHeadline(index++), scale, offset);
-        if (overlay.FullScreen is { } ad) DrawFullScreen(world, ad, width, height, scale, offset);
+        foreach (VisibleBanner banner in overlay.Banners) DrawBanner(world, overlay.BoundsOf(banner), banner, BannerHeadline(index++), scale);
+        if (overlay.FullScreen is { } ad) DrawFullScreen(world, overlay, ad, width, height, scale);
     }
 
     private LocalizedText BannerHeadline(int index)
@@ -56,9 +57,9 @@ internal sealed class AdOverlayRenderer
         return bannerHeadlines[index];
     }
 
-    private void DrawBanner(World world, VisibleBanner banner, LocalizedText translated, float scale, Vector2 offset)
+    private void DrawBanner(World world, RectangleF bounds, VisibleBanner banner, LocalizedText translated, float scale)
     {
-        Rectangle r = Pixels(banner.Bounds, scale, offset);
+        Rectangle r = Pixels(bounds, scale);
         Raylib.DrawRectangleRec(r, BannerFill);
         Raylib.DrawRectangleLinesEx(r, 1f, Ink.Shade(2f));
         float pad = r.Height * 0.12f;
@@ -69,33 +70,37 @@ internal sealed class AdOverlayRenderer
         text.Draw(headline, words, text.FitSize(headline, MathF.Min(r.Height * 0.42f, 22f * scale), words.Width), Ink, LeftMiddle);
     }
 
-    private void DrawFullScreen(World world, FullScreenAd ad, int width, int height, float scale, Vector2 offset)
+    private void DrawFullScreen(World world, AdOverlay overlay, FullScreenAd ad, int width, int height, float scale)
     {
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
         HouseAd house = ad.HouseAd;
+        // Picture and texts keep their reference layout, fitted into the middle of the canvas.
+        RectangleF frame = AdCanvas.ContentFrame(overlay.CanvasSize);
+        float contentScale = scale * frame.Width / AdCanvas.Width;
+        var contentOffset = new Vector2(frame.X * scale, frame.Y * scale);
         string picture = house.MainImageNames.Count > 0 ? house.MainImageNames[0] : house.IconImageName;
-        DrawPicture(picture, Pixels(new RectangleF(240, 90, 800, 450), scale, offset));
-        text.Draw(UiText.Translate(world, headline, house.Headline), Pixels(new RectangleF(240, 552, 800, 48), scale, offset), 34f * scale, Color.White, TextAlignment.Centered);
-        Rectangle action = Pixels(new RectangleF(500, 612, 280, 60), scale, offset);
+        DrawPicture(picture, Pixels(new RectangleF(240, 90, 800, 450), contentScale, contentOffset));
+        text.Draw(UiText.Translate(world, headline, house.Headline), Pixels(new RectangleF(240, 552, 800, 48), contentScale, contentOffset), 34f * contentScale, Color.White, TextAlignment.Centered);
+        Rectangle action = Pixels(new RectangleF(500, 612, 280, 60), contentScale, contentOffset);
         Raylib.DrawRectangleRounded(action, 0.4f, 6, ButtonFill);
-        text.Draw(UiText.Translate(world, callToAction, house.CallToAction), action, 26f * scale, Ink, TextAlignment.Centered);
+        text.Draw(UiText.Translate(world, callToAction, house.CallToAction), action, 26f * contentScale, Ink, TextAlignment.Centered);
 
         if (ad.Kind != FullScreenAdKind.Interstitial && !ad.IsCloseAvailable)
         {
             int seconds = Math.Clamp((int)MathF.Ceiling((float)ad.CountdownSeconds), 0, countdownTexts.Length - 1);
-            Rectangle clock = Pixels(new RectangleF(24, 16, 64, 48), scale, offset);
+            Rectangle clock = Pixels(new RectangleF(24, 16, 64, 48), scale);
             Raylib.DrawRectangleRounded(clock, 0.4f, 6, Ink);
             text.Draw(countdownTexts[seconds], clock, 26f * scale, Color.White, TextAlignment.Centered);
         }
         if (ad.IsCloseAvailable)
         {
-            Rectangle close = Pixels(AdOverlay.CloseButtonBounds, scale, offset);
+            Rectangle close = Pixels(overlay.CloseButton, scale);
             Raylib.DrawCircleV(new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Width / 2f, Color.White);
-            SpritePainter.Draw(Platform.UI.UiSprites.Close, Inset(close, close.Width * 0.22f), Ink);
+            SpritePainter.Draw(UiSprites.Close, Inset(close, close.Width * 0.22f), Ink);
         }
         if (ad.IsSkipAvailable)
         {
-            Rectangle skip = Pixels(AdOverlay.SkipButtonBounds, scale, offset);
+            Rectangle skip = Pixels(overlay.SkipButton, scale);
             Raylib.DrawRectangleRounded(skip, 0.4f, 6, Color.White);
             text.Draw(UiText.Translate(world, skipLabel, "Skip"), skip, 26f * scale, Ink, TextAlignment.Centered);
         }
@@ -108,6 +113,8 @@ internal sealed class AdOverlayRenderer
     }
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
+
+    private static Rectangle Pixels(RectangleF r, float scale) => Pixels(r, scale, Vector2.Zero);
 
     private static Rectangle Pixels(RectangleF r, float scale, Vector2 offset) =>
         new(offset.X + r.X * scale, offset.Y + r.Y * scale, r.Width * scale, r.Height * scale);

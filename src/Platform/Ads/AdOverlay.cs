@@ -6,17 +6,42 @@ namespace HuntingGame.Platform.Ads;
 
 /// <summary>
 /// What the ad services show: the banners and the full-screen ad, if any. The desktop draws this
-/// state and routes the player's clicks and keys here while a full-screen ad is up.
+/// state and routes the player's clicks and keys here while a full-screen ad is up. Both use the
+/// rectangles on <see cref="CanvasSize"/>, so what is drawn is what is clicked.
 /// </summary>
 public sealed class AdOverlay
 {
     private readonly List<VisibleBanner> _banners = [];
+    private Vector2 _canvasSize = AdCanvas.ReferenceSize;
 
-    /// <summary>Close button of a full-screen ad, top right of the canvas.</summary>
-    public static RectangleF CloseButtonBounds { get; } = new(AdCanvas.Width - 64, 16, 48, 48);
+    /// <summary>Close button of a full-screen ad on the reference 1280 x 720 canvas.</summary>
+    public static RectangleF CloseButtonBounds { get; } = AdCanvas.CloseButton(AdCanvas.ReferenceSize);
 
-    /// <summary>Skip button of a video, bottom right of the canvas.</summary>
-    public static RectangleF SkipButtonBounds { get; } = new(AdCanvas.Width - 184, AdCanvas.Height - 80, 160, 56);
+    /// <summary>Skip button of a video on the reference 1280 x 720 canvas.</summary>
+    public static RectangleF SkipButtonBounds { get; } = AdCanvas.SkipButton(AdCanvas.ReferenceSize);
+
+    /// <summary>
+    /// The interface canvas the overlay lies on (the window's shape, 720 units high); the desktop sets it from
+    /// the window every frame. A size that cannot be laid out on counts as the reference canvas.
+    /// </summary>
+    public Vector2 CanvasSize
+    {
+        get => _canvasSize;
+        set => _canvasSize = AdCanvas.Usable(value);
+    }
+
+    /// <summary>Close button of a full-screen ad, top right of the current canvas.</summary>
+    public RectangleF CloseButton => AdCanvas.CloseButton(_canvasSize);
+
+    /// <summary>Skip button of a video, bottom right of the current canvas.</summary>
+    public RectangleF SkipButton => AdCanvas.SkipButton(_canvasSize);
+
+    /// <summary>Where a banner lies on the current canvas.</summary>
+    public RectangleF BoundsOf(VisibleBanner banner)
+    {
+        ArgumentNullException.ThrowIfNull(banner);
+        return AdCanvas.BannerBounds(banner.Anchor, banner.Size, banner.VerticalMargin, _canvasSize);
+    }
 
     /// <summary>Visible banners, oldest first (drawn in this order, so later ones lie on top).</summary>
     public ReadOnlySpan<VisibleBanner> Banners => CollectionsMarshal.AsSpan(_banners);
@@ -52,7 +77,7 @@ public sealed class AdOverlay
     }
 
     /// <summary>
-    /// A click at a point of the reference canvas. Presses the close or skip button where offered.
+    /// A click at a point of the current canvas. Presses the close or skip button where offered.
     /// True when the overlay took the click (a full-screen ad takes every click; a banner the ones on it),
     /// so the game's interface beneath must not get it.
     /// </summary>
@@ -61,11 +86,11 @@ public sealed class AdOverlay
         var ad = FullScreen;
         if (ad is not null)
         {
-            if (ad.IsCloseAvailable && CloseButtonBounds.Contains(canvasPoint.X, canvasPoint.Y))
+            if (ad.IsCloseAvailable && CloseButton.Contains(canvasPoint.X, canvasPoint.Y))
             {
                 Close();
             }
-            else if (ad.IsSkipAvailable && SkipButtonBounds.Contains(canvasPoint.X, canvasPoint.Y))
+            else if (ad.IsSkipAvailable && SkipButton.Contains(canvasPoint.X, canvasPoint.Y))
             {
                 Skip();
             }
@@ -75,7 +100,7 @@ public sealed class AdOverlay
 
         foreach (var banner in _banners)
         {
-            if (banner.Bounds.Contains(canvasPoint.X, canvasPoint.Y))
+            if (BoundsOf(banner).Contains(canvasPoint.X, canvasPoint.Y))
             {
                 return true;
             }

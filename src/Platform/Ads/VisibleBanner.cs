@@ -1,5 +1,3 @@
-using System.Drawing;
-
 namespace HuntingGame.Platform.Ads;
 
 public enum BannerKind
@@ -8,14 +6,11 @@ public enum BannerKind
     NativeBanner,
 }
 
-/// <summary>A banner or native banner on screen, as the desktop draws it.</summary>
+/// <summary>A banner or native banner on screen; <see cref="AdOverlay.BoundsOf"/> says where it lies.</summary>
 public sealed record VisibleBanner(
     string InstanceName,
     BannerKind Kind,
     AdAnchor Anchor,
     AdSize Size,
     float VerticalMargin,
-    HouseAd HouseAd)
-{
-    public RectangleF Bounds { get; } = AdCanvas.BannerBounds(Anchor, Size, VerticalMargin);
-}
+    HouseAd HouseAd);

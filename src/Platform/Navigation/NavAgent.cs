@@ -83,6 +83,12 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    /// <summary>Corners of the path being followed, read in place (debug drawing reads them every frame); 0 without a path.</summary>
+    public int CornerCount => route.CornerCount;
+
+    /// <summary>A corner of the path being followed, first the start; see <see cref="CornerCount"/>.</summary>
+    public Vector3 GetCorner(int index) => route.GetCorner(index);
+
     /// <summary>Number of path searches made for destinations; tests use it to see that goals that stand still cost none.</summary>
     internal int SearchCount { get; private set; }
 

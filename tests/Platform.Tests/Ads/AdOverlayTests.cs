@@ -1,5 +1,7 @@
+using System.Drawing;
 using System.Numerics;
 using HuntingGame.Platform.Ads;
+using HuntingGame.Platform.UI;
 
 namespace HuntingGame.Platform.Tests.Ads;
 
@@ -60,6 +62,67 @@ public sealed class AdOverlayTests
         Assert.False(bed.Overlay.Skip());
     }
 
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 800, 600 },
+        { 1080, 1920 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_close_button_drawn_in_the_window_corner_closes_the_ad(int width, int height)
+    {
+        var window = new Vector2(width, height);
+        var bed = ShowingAd(FullScreenAdKind.Interstitial);
+        bed.Run(3);
+        bed.Overlay.CanvasSize = Canvas.SizeFor(window);
+
+        // Drawn at the interface's scale; the pointer comes back through the interface's conversion.
+        RectangleF drawn = InPixels(bed.Overlay.CloseButton, Canvas.ScaleFor(window));
+        Assert.InRange(drawn.Right, width - drawn.Width * 2, width);
+        Assert.InRange(drawn.Top, 0, drawn.Height);
+
+        Assert.True(bed.Overlay.HandleClick(Canvas.ScreenToCanvas(Centre(drawn), window)));
+        Assert.False(bed.Services.IsFullScreenAdShowing);
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Skip_button_and_smart_banner_keep_to_the_window_edges(int width, int height)
+    {
+        var window = new Vector2(width, height);
+        var bed = new AdTestBed();
+        bed.Plugin.ShowBanner("banner-unit", AdSize.SmartBanner, AdAnchor.BottomCenter, 0, "defaultBanner");
+        bed.Tick();
+        bed.Overlay.CanvasSize = Canvas.SizeFor(window);
+        float scale = Canvas.ScaleFor(window);
+
+        RectangleF banner = InPixels(bed.Overlay.BoundsOf(bed.Overlay.Banners[0]), scale);
+        Assert.Equal(0, banner.Left, 0.01);
+        Assert.Equal(width, banner.Right, 0.01);
+        Assert.Equal(height, banner.Bottom, 0.01);
+        Assert.True(bed.Overlay.HandleClick(Canvas.ScreenToCanvas(new Vector2(width - 2, height - 2), window)));
+
+        RectangleF skip = InPixels(bed.Overlay.SkipButton, scale);
+        Assert.InRange(skip.Right, width - skip.Width, width);
+        Assert.InRange(skip.Bottom, height - skip.Height * 2, height);
+    }
+
+    [Fact]
+    public void A_canvas_that_cannot_be_laid_out_on_counts_as_the_reference()
+    {
+        var overlay = new AdOverlay { CanvasSize = new Vector2(0, float.NaN) };
+
+        Assert.Equal(AdCanvas.ReferenceSize, overlay.CanvasSize);
+        Assert.Equal(AdOverlay.CloseButtonBounds, overlay.CloseButton);
+    }
+
+    private static RectangleF InPixels(RectangleF r, float scale) =>
+        new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
     private static AdTestBed ShowingAd(FullScreenAdKind kind)
     {
         var bed = new AdTestBed();
@@ -80,6 +143,6 @@ public sealed class AdOverlayTests
         return bed;
     }
 
-    private static Vector2 Centre(System.Drawing.RectangleF bounds) =>
+    private static Vector2 Centre(RectangleF bounds) =>
         new(bounds.X + bounds.Width / 2, bounds.Y + bounds.Height / 2);
 }

@@ -244,6 +244,27 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Corners_read_in_place_match_the_path_and_allocate_nothing()
+    {
+        TestWorld t = Level(obstacles: Wall(32f, 28f, 1f, 20f));
+        NavAgent agent = Agent(t, "deer", new Vector3(20f, 0f, 30f));
+        Assert.Equal(0, agent.CornerCount);
+        Assert.True(agent.SetDestination(new Vector3(44f, 0f, 30f)));
+        NavPath copy = agent.path;
+
+        Assert.True(agent.CornerCount >= 2);
+        Assert.Equal(copy.CornerCount, agent.CornerCount);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Vector3 sum = Vector3.Zero;
+        for (int i = 0; i < agent.CornerCount; i++) sum += agent.GetCorner(i) - copy.GetCorner(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Vector3.Zero, sum);
+
+        agent.ResetPath();
+        Assert.Equal(0, agent.CornerCount);
+    }
+
+    [Fact]
     public void Warp_moves_onto_the_surface_and_drops_the_path()
     {
         TestWorld t = Level();
