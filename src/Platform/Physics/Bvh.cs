@@ -17,10 +17,11 @@ internal interface IBvhOverlapVisitor
 }
 
 /// <summary>
-/// A four-wide bounding-volume hierarchy over item bounds, stored flat: each node keeps the boxes of its up to four
-/// children side by side, so one SIMD slab test checks all four, and a child is either another node or one item.
+/// An eight-wide bounding-volume hierarchy over item bounds, stored flat: each node keeps the boxes of its up to eight
+/// children side by side, so one AVX slab test checks all eight (a shallow tree: a ray meets few nodes on its way
+/// down), and a child is either another node or one item.
 /// It is built two-wide by surface-area-heuristic splits along the widest spread of centres and then collapsed to
-/// four-wide. A tree over moving items is refitted (same shape, new boxes) instead of rebuilt while its boxes stay
+/// eight-wide. A tree over moving items is refitted (same shape, new boxes) instead of rebuilt while its boxes stay
 /// tight; <see cref="Refit"/> says when they no longer are. Building and refitting reuse the arrays and queries take
 /// struct visitors, so none of them allocates once the tree has reached its size. Queries use the tree's own
 /// traversal stack: one query at a time, on the world's thread.
@@ -28,23 +29,25 @@ internal interface IBvhOverlapVisitor
 internal sealed class Bvh
 {
     private const int Bins = 12;
+    /// <summary>Children per node: eight lanes of one AVX slab test.</summary>
+    private const int Width = 8;
     /// <summary>A run of this many items or fewer ends the two-wide splitting: the items become one node's lanes.</summary>
-    private const int LeafSize = 4;
+    private const int LeafSize = 8;
     /// <summary>A refit tree whose boxes have grown past this much of their built area is searched too slowly.</summary>
     private const float RefitGrowthLimit = 1.5f;
 
-    /// <summary>Boxes of four children as lanes; a child is a node index, or ~item for an item.</summary>
+    /// <summary>Boxes of eight children as lanes; a child is a node index, or ~item for an item.</summary>
     private struct Node
     {
-        public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-        public Lanes Children;
+        public Vector256<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+        public Vector256<int> Children;
         public int Valid;
 
         public void Set(int lane, in Aabb box, int child)
         {
             // Children: another node, or ~item.
             SetBox(lane, box);
-            Children[lane] = child;
+            Unsafe.Add(ref Unsafe.As<Vector256<int>, int>(ref Children), lane) = child;
             Valid |= 1 << lane;
         }
 
@@ -60,15 +63,11 @@ internal sealed class Bvh
     }
 
     /// <summary>One lane of a vector in place (a variable lane through the vector API takes a slow path).</summary>
-    private static ref float Lane(ref Vector128<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref v), lane);
+    private static ref float Lane(ref Vector256<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref v), lane);
+
+    private static int Child(ref Node node, int lane) => Unsafe.Add(ref Unsafe.As<Vector256<int>, int>(ref node.Children), lane);
 
     private static float Axis(in Vector3 v, int axis) => Unsafe.Add(ref Unsafe.AsRef(in v.X), axis);
-
-    [InlineArray(4)]
-    private struct Lanes
-    {
-        private int element;
-    }
 
     /// <summary>A two-wide node of the first build pass: a leaf of Count items from Start of the order, or (Count 0) two children from Start.</summary>
     private struct BinaryNode
@@ -139,7 +138,7 @@ internal sealed class Bvh
     public void Remove(int item)
     {
         int slot = slotOf[item];
-        nodes[slot >> 2].Valid &= ~(1 << (slot & 3));
+        nodes[slot >> 3].Valid &= ~(1 << (slot & 7));
     }
 
     /// <summary>Recomputes every node's lanes from the item bounds, children first; returns the summed lane area.</summary>
@@ -151,10 +150,10 @@ internal sealed class Bvh
         {
             ref Node node = ref nodes[k];
             Aabb total = Aabb.Empty;
-            for (int lane = 0; lane < 4; lane++)
+            for (int lane = 0; lane < Width; lane++)
             {
                 if ((node.Valid & (1 << lane)) == 0) continue;
-                int child = node.Children[lane];
+                int child = Child(ref node, lane);
                 if (child >= 0 && nodes[child].Valid == 0)
                 {
                     // Every item under it was removed.
@@ -311,13 +310,13 @@ internal sealed class Bvh
     }
 
     /// <summary>
-    /// Fills a four-wide node from an inner two-wide node: its children, opened up (widest first) into grandchildren
-    /// or into the items of a leaf while four lanes hold them. Lanes are then items, or new nodes for what stayed shut.
+    /// Fills an eight-wide node from an inner two-wide node: its children, opened up (widest first) into grandchildren
+    /// or into the items of a leaf while eight lanes hold them. Lanes are then items, or new nodes for what stayed shut.
     /// </summary>
     private void Collapse(int nodeIndex, int binaryIndex)
     {
         // Entries are two-wide nodes, or ~item once a leaf has been opened into its items.
-        Span<int> picked = stackalloc int[4];
+        Span<int> picked = stackalloc int[Width];
         int count = 2;
         picked[0] = binary[binaryIndex].Start;
         picked[1] = binary[binaryIndex].Start + 1;
@@ -330,7 +329,7 @@ internal sealed class Bvh
                 if (picked[i] < 0) continue;
                 ref BinaryNode candidate = ref binary[picked[i]];
                 int grows = candidate.Count > 0 ? candidate.Count - 1 : 1;
-                if (count + grows > 4) continue;
+                if (count + grows > Width) continue;
                 float area = SurfaceArea(candidate.Bounds);
                 if (area > widestArea)
                 {
@@ -358,7 +357,7 @@ internal sealed class Bvh
             if (entry < 0)
             {
                 nodes[nodeIndex].Set(lane, bounds[~entry], entry);
-                slotOf[~entry] = nodeIndex << 2 | lane;
+                slotOf[~entry] = nodeIndex << 3 | lane;
                 continue;
             }
             int child = nodeCount++;
@@ -368,7 +367,7 @@ internal sealed class Bvh
         }
     }
 
-    /// <summary>A four-wide node whose lanes are the items of a two-wide leaf.</summary>
+    /// <summary>An eight-wide node whose lanes are the items of a two-wide leaf.</summary>
     private void LeafNode(int nodeIndex, int binaryIndex)
     {
         nodes[nodeIndex] = default;
@@ -377,7 +376,7 @@ internal sealed class Bvh
         {
             int item = order[leaf.Start + k];
             nodes[nodeIndex].Set(k, bounds[item], ~item);
-            slotOf[item] = nodeIndex << 2 | k;
+            slotOf[item] = nodeIndex << 3 | k;
         }
     }
 
@@ -396,51 +395,61 @@ internal sealed class Bvh
     {
         if (nodeCount == 0) return;
         Vector3 inverse = new(Reciprocal(direction.X), Reciprocal(direction.Y), Reciprocal(direction.Z));
-        Vector128<float> ox = Vector128.Create(origin.X), oy = Vector128.Create(origin.Y), oz = Vector128.Create(origin.Z);
-        Vector128<float> ix = Vector128.Create(inverse.X), iy = Vector128.Create(inverse.Y), iz = Vector128.Create(inverse.Z);
+        Vector256<float> ox = Vector256.Create(origin.X), oy = Vector256.Create(origin.Y), oz = Vector256.Create(origin.Z);
+        Vector256<float> ix = Vector256.Create(inverse.X), iy = Vector256.Create(inverse.Y), iz = Vector256.Create(inverse.Z);
+        // Which face of a box the ray enters by depends only on the ray's signs: no min and max per axis.
+        bool negativeX = inverse.X < 0f, negativeY = inverse.Y < 0f, negativeZ = inverse.Z < 0f;
         int[] pending = stack;
         float[] starts = entries;
         int top = 0;
-        pending[top] = 0;
-        starts[top++] = 0f;
-        while (top > 0)
+        int current = 0;
+        while (true)
         {
-            top--;
-            if (starts[top] > maxDistance) continue;
-            int current = pending[top];
             if (current < 0)
             {
                 visitor.Visit(~current, ref maxDistance);
-                continue;
             }
-            ref Node node = ref nodes[current];
-            Vector128<float> x1 = (node.MinX - ox) * ix, x2 = (node.MaxX - ox) * ix;
-            Vector128<float> y1 = (node.MinY - oy) * iy, y2 = (node.MaxY - oy) * iy;
-            Vector128<float> z1 = (node.MinZ - oz) * iz, z2 = (node.MaxZ - oz) * iz;
-            Vector128<float> enter = Vector128.MaxNative(
-                Vector128.MaxNative(Vector128.MinNative(x1, x2), Vector128.MinNative(y1, y2)),
-                Vector128.MaxNative(Vector128.MinNative(z1, z2), Vector128<float>.Zero));
-            Vector128<float> exit = Vector128.MinNative(
-                Vector128.MinNative(Vector128.MaxNative(x1, x2), Vector128.MaxNative(y1, y2)),
-                Vector128.MinNative(Vector128.MaxNative(z1, z2), Vector128.Create(maxDistance)));
-            int hits = (int)Vector128.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & node.Valid;
-            // Push the children far to near, so the nearest is searched first.
-            int pushedFrom = top;
-            while (hits != 0)
+            else
             {
-                int lane = BitOperations.TrailingZeroCount(hits);
-                hits &= hits - 1;
-                float t = Lane(ref enter, lane);
-                int at = top++;
-                while (at > pushedFrom && starts[at - 1] < t)
+                ref Node node = ref nodes[current];
+                Vector256<float> nearX = (negativeX ? node.MaxX : node.MinX) - ox, farX = (negativeX ? node.MinX : node.MaxX) - ox;
+                Vector256<float> nearY = (negativeY ? node.MaxY : node.MinY) - oy, farY = (negativeY ? node.MinY : node.MaxY) - oy;
+                Vector256<float> nearZ = (negativeZ ? node.MaxZ : node.MinZ) - oz, farZ = (negativeZ ? node.MinZ : node.MaxZ) - oz;
+                Vector256<float> enter = Vector256.MaxNative(Vector256.MaxNative(nearX * ix, nearY * iy), Vector256.MaxNative(nearZ * iz, Vector256<float>.Zero));
+                Vector256<float> exit = Vector256.MinNative(Vector256.MinNative(farX * ix, farY * iy), Vector256.MinNative(farZ * iz, Vector256.Create(maxDistance)));
+                int hits = (int)Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & node.Valid;
+                if (hits != 0 && (hits & (hits - 1)) == 0)
                 {
-                    pending[at] = pending[at - 1];
-                    starts[at] = starts[at - 1];
-                    at--;
+                    // One child reached: straight on into it.
+                    current = Child(ref node, BitOperations.TrailingZeroCount(hits));
+                    continue;
                 }
-                pending[at] = node.Children[lane];
-                starts[at] = t;
+                // Push the children far to near, so the nearest is searched first.
+                int pushedFrom = top;
+                while (hits != 0)
+                {
+                    int lane = BitOperations.TrailingZeroCount(hits);
+                    hits &= hits - 1;
+                    float t = Lane(ref enter, lane);
+                    int at = top++;
+                    while (at > pushedFrom && starts[at - 1] < t)
+                    {
+                        pending[at] = pending[at - 1];
+                        starts[at] = starts[at - 1];
+                        at--;
+                    }
+                    pending[at] = Child(ref node, lane);
+                    starts[at] = t;
+                }
             }
+            // The nearest waiting child that still starts before the best hit.
+            do
+            {
+                if (top == 0) return;
+                top--;
+            }
+            while (starts[top] > maxDistance);
+            current = pending[top];
         }
     }
 
@@ -448,21 +457,21 @@ internal sealed class Bvh
     public void Query<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, IBvhOverlapVisitor
     {
         if (nodeCount == 0) return;
-        Vector128<float> qMinX = Vector128.Create(box.Min.X), qMinY = Vector128.Create(box.Min.Y), qMinZ = Vector128.Create(box.Min.Z);
-        Vector128<float> qMaxX = Vector128.Create(box.Max.X), qMaxY = Vector128.Create(box.Max.Y), qMaxZ = Vector128.Create(box.Max.Z);
+        Vector256<float> qMinX = Vector256.Create(box.Min.X), qMinY = Vector256.Create(box.Min.Y), qMinZ = Vector256.Create(box.Min.Z);
+        Vector256<float> qMaxX = Vector256.Create(box.Max.X), qMaxY = Vector256.Create(box.Max.Y), qMaxZ = Vector256.Create(box.Max.Z);
         int[] pending = stack;
         int top = 0;
         pending[top++] = 0;
         while (top > 0)
         {
             ref Node node = ref nodes[pending[--top]];
-            Vector128<float> overlap = Vector128.LessThanOrEqual(node.MinX, qMaxX) & Vector128.GreaterThanOrEqual(node.MaxX, qMinX) &
-                                       Vector128.LessThanOrEqual(node.MinY, qMaxY) & Vector128.GreaterThanOrEqual(node.MaxY, qMinY) &
-                                       Vector128.LessThanOrEqual(node.MinZ, qMaxZ) & Vector128.GreaterThanOrEqual(node.MaxZ, qMinZ);
+            Vector256<float> overlap = Vector256.LessThanOrEqual(node.MinX, qMaxX) & Vector256.GreaterThanOrEqual(node.MaxX, qMinX) &
+                                       Vector256.LessThanOrEqual(node.MinY, qMaxY) & Vector256.GreaterThanOrEqual(node.MaxY, qMinY) &
+                                       Vector256.LessThanOrEqual(node.MinZ, qMaxZ) & Vector256.GreaterThanOrEqual(node.MaxZ, qMinZ);
             int hits = (int)overlap.ExtractMostSignificantBits() & node.Valid;
             while (hits != 0)
             {
-                int child = node.Children[BitOperations.TrailingZeroCount(hits)];
+                int child = Child(ref node, BitOperations.TrailingZeroCount(hits));
                 hits &= hits - 1;
                 if (child < 0) visitor.Visit(~child);
                 else pending[top++] = child;
