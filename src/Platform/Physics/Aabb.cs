@@ -23,6 +23,26 @@ internal struct Aabb
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
+    /// <summary>Whether a ray (unit direction) meets the box within <paramref name="maxDistance"/>.</summary>
+    public readonly bool RayReaches(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        float entry = 0f, exit = maxDistance;
+        return Slab(origin.X, direction.X, Min.X, Max.X, ref entry, ref exit) &&
+               Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref entry, ref exit) &&
+               Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref entry, ref exit);
+    }
+
+    private static bool Slab(float o, float d, float min, float max, ref float entry, ref float exit)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
+        float t1 = (min - o) / d;
+        float t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        entry = MathF.Max(entry, t1);
+        exit = MathF.Min(exit, t2);
+        return entry <= exit;
+    }
+
     public void Include(Vector3 point)
     {
         Min = Vector3.Min(Min, point);

@@ -17,7 +17,7 @@ public sealed class BoxCollider : ConvexCollider
     {
         appliedCenter = center;
         appliedSize = size;
-        System.Numerics.Matrix4x4 m = Transform.LocalToWorld;
+        System.Numerics.Matrix4x4 m = Placed.LocalToWorld;
         Vector3 half = Clean(size * LossyScale(m)) * 0.5f;
         SetShape(ConvexKind.Box, Vector3.Transform(CleanPoint(center), m), half, 0f, 0f);
     }

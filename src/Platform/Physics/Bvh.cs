@@ -63,10 +63,13 @@ internal sealed class Bvh
     }
 
     /// <summary>One lane of a vector in place (a variable lane through the vector API takes a slow path).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ref float Lane(ref Vector256<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref v), lane);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Child(ref Node node, int lane) => Unsafe.Add(ref Unsafe.As<Vector256<int>, int>(ref node.Children), lane);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Axis(in Vector3 v, int axis) => Unsafe.Add(ref Unsafe.AsRef(in v.X), axis);
 
     /// <summary>A two-wide node of the first build pass: a leaf of Count items from Start of the order, or (Count 0) two children from Start.</summary>

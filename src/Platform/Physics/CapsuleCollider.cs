@@ -24,7 +24,7 @@ public sealed class CapsuleCollider : ConvexCollider
         appliedCenter = center;
         appliedRadius = radius;
         appliedHeight = height;
-        Matrix4x4 m = Transform.LocalToWorld;
+        Matrix4x4 m = Placed.LocalToWorld;
         Vector3 scale = LossyScale(m);
         float r = Clean(radius) * MathF.Max(scale.X, scale.Z);
         float length = Clean(height) * scale.Y;

@@ -20,6 +20,8 @@ public abstract class Collider : Component
     private bool enabled = true;
     private bool isTrigger;
     private int syncedVersion = int.MinValue;
+    /// <summary>The object's transform, kept at hand: the step looks at every collider's each frame.</summary>
+    private Transform? placed;
 
     public bool IsTrigger
     {
@@ -76,9 +78,12 @@ public abstract class Collider : Component
     internal abstract bool IsConvex { get; }
 
     /// <summary>Refreshes the cached world shape when the transform or a setting changed; true when it did.</summary>
+    /// <summary>The collider's transform (the same as <see cref="Component.Transform"/>, one step nearer).</summary>
+    private protected Transform Placed => placed ??= Transform;
+
     internal bool Sync()
     {
-        int version = Transform.Version;
+        int version = Placed.Version;
         if (version == syncedVersion && !SettingsChanged()) return false;
         syncedVersion = version;
         RebuildWorldShape();
@@ -101,6 +106,7 @@ public abstract class Collider : Component
         EnabledChanged = null;
         TriggerChanged = null;
         syncedVersion = int.MinValue;
+        placed = null;
     }
 
     private protected abstract bool SettingsChanged();

@@ -5,12 +5,19 @@ namespace HuntingGame.Platform.Physics;
 /// tree indexes them, with their bounds side by side: a member that moved writes its new box straight in and the
 /// tree is refitted from those boxes at the next update. A member leaving is taken out of the tree in place (a herd
 /// losing a creature does not rebuild it); members joining make it gather its members from the world's list again
-/// and rebuild.
+/// and rebuild. A member that spans most of the tree (the terrain under everything) stays out of it and is met
+/// first by every ray: inside the tree it would widen every box on its way down, and a ray that has met the ground
+/// no longer looks past it.
 /// </summary>
 internal sealed class ColliderTree
 {
+    /// <summary>At most this many wide members stay out of the tree.</summary>
+    private const int MaxWide = 4;
+
     private readonly Bvh tree = new();
     private Collider[] items = Array.Empty<Collider>();
+    /// <summary>Members from here on are wide ones, kept out of the tree.</summary>
+    private int treeCount;
     private Aabb[] bounds = Array.Empty<Aabb>();
     private bool membersChanged = true;
     private bool moved;
@@ -35,7 +42,7 @@ internal sealed class ColliderTree
     public void Remove(Collider c)
     {
         if (membersChanged) return;
-        tree.Remove(c.TreeIndex);
+        if (c.TreeIndex < treeCount) tree.Remove(c.TreeIndex);
         items[c.TreeIndex] = null!;
         // The tree's refit shrinks the boxes the member leaves.
         moved = true;
@@ -59,7 +66,7 @@ internal sealed class ColliderTree
         }
         if (!moved) return;
         moved = false;
-        ReadOnlySpan<Aabb> boxes = bounds.AsSpan(0, Count);
+        ReadOnlySpan<Aabb> boxes = bounds.AsSpan(0, treeCount);
         if (!tree.Refit(boxes)) tree.Build(boxes);
     }
 
@@ -79,21 +86,54 @@ internal sealed class ColliderTree
             bounds = new Aabb[capacity];
         }
         int n = 0;
+        Aabb total = Aabb.Empty;
         foreach (Collider c in all)
         {
             if (!ReferenceEquals(c.Tree, this)) continue;
-            c.TreeIndex = n;
-            items[n] = c;
-            bounds[n++] = c.Bounds;
+            items[n++] = c;
+            total.Include(c.Bounds);
         }
         // Colliders that left are not kept alive by the spare room.
         Array.Clear(items, n, items.Length - n);
         Count = n;
-        tree.Build(bounds.AsSpan(0, n));
+        treeCount = n;
+        float wide = Area(total) * 0.25f;
+        for (int i = n - 1; i >= 0 && n - treeCount < MaxWide; i--)
+        {
+            if (n == 1 || Area(items[i].Bounds) < wide) continue;
+            treeCount--;
+            (items[i], items[treeCount]) = (items[treeCount], items[i]);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            items[i].TreeIndex = i;
+            bounds[i] = items[i].Bounds;
+        }
+        tree.Build(bounds.AsSpan(0, treeCount));
+    }
+
+    private static float Area(in Aabb box)
+    {
+        System.Numerics.Vector3 d = System.Numerics.Vector3.Max(box.Max - box.Min, System.Numerics.Vector3.Zero);
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
     public void Raycast<TVisitor>(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, ref float maxDistance, ref TVisitor visitor)
-        where TVisitor : struct, IBvhRayVisitor => tree.Raycast(origin, direction, ref maxDistance, ref visitor);
+        where TVisitor : struct, IBvhRayVisitor
+    {
+        for (int i = treeCount; i < Count; i++)
+        {
+            if (items[i] is not null && bounds[i].RayReaches(origin, direction, maxDistance)) visitor.Visit(i, ref maxDistance);
+        }
+        tree.Raycast(origin, direction, ref maxDistance, ref visitor);
+    }
 
-    public void Query<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, IBvhOverlapVisitor => tree.Query(box, ref visitor);
+    public void Query<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, IBvhOverlapVisitor
+    {
+        for (int i = treeCount; i < Count; i++)
+        {
+            if (items[i] is not null && bounds[i].Overlaps(box)) visitor.Visit(i);
+        }
+        tree.Query(box, ref visitor);
+    }
 }

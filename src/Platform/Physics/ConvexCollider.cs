@@ -39,7 +39,7 @@ public abstract class ConvexCollider : Collider
             Radius = radius,
             HalfSegment = halfSegment,
         };
-        Convex.SetPose(worldCentre, Transform.Rotation);
+        Convex.SetPose(worldCentre, Placed.Rotation);
         Bounds = Convex.Bounds();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HuntingGame.Platform.Physics;
 
@@ -49,31 +50,34 @@ internal static class RayTests
         float entry = float.NegativeInfinity;
         float exit = float.PositiveInfinity;
         int entryAxis = 0;
-        for (int axis = 0; axis < 3; axis++)
+        if (!Slab(o.X, d.X, h.X, 0, ref entry, ref exit, ref entryAxis) ||
+            !Slab(o.Y, d.Y, h.Y, 1, ref entry, ref exit, ref entryAxis) ||
+            !Slab(o.Z, d.Z, h.Z, 2, ref entry, ref exit, ref entryAxis))
         {
-            float oa = o[axis];
-            float da = d[axis];
-            float ha = h[axis];
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < -ha || oa > ha) return false;
-                continue;
-            }
-            float t1 = (-ha - oa) / da;
-            float t2 = (ha - oa) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > entry)
-            {
-                entry = t1;
-                entryAxis = axis;
-            }
-            exit = MathF.Min(exit, t2);
-            if (entry > exit) return false;
+            return false;
         }
-        if (entry < 0f || entry > maxDistance) return false;
+        if (entry > exit || entry < 0f || entry > maxDistance) return false;
         distance = entry;
-        float side = d[entryAxis] > 0f ? -1f : 1f;
+        float towards = entryAxis == 0 ? d.X : entryAxis == 1 ? d.Y : d.Z;
+        float side = towards > 0f ? -1f : 1f;
         normal = side * (entryAxis == 0 ? box.AxisX : entryAxis == 1 ? box.AxisY : box.AxisZ);
+        return true;
+    }
+
+    /// <summary>Narrows the ray's stretch inside a box to one axis's slab; false when a ray along the slab lies outside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float o, float d, float h, int axis, ref float entry, ref float exit, ref int entryAxis)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float t1 = (-h - o) / d;
+        float t2 = (h - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > entry)
+        {
+            entry = t1;
+            entryAxis = axis;
+        }
+        exit = MathF.Min(exit, t2);
         return true;
     }
 

@@ -17,7 +17,7 @@ public sealed class SphereCollider : ConvexCollider
     {
         appliedCenter = center;
         appliedRadius = radius;
-        Matrix4x4 m = Transform.LocalToWorld;
+        Matrix4x4 m = Placed.LocalToWorld;
         Vector3 scale = LossyScale(m);
         float r = Clean(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         SetShape(ConvexKind.Sphere, Vector3.Transform(CleanPoint(center), m), Vector3.Zero, r, 0f);

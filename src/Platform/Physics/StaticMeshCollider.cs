@@ -38,7 +38,7 @@ public sealed class StaticMeshCollider : Collider
     private protected override void RebuildWorldShape()
     {
         if (SettingsChanged()) BuildTree();
-        toWorld = Transform.LocalToWorld;
+        toWorld = Placed.LocalToWorld;
         if (!Matrix4x4.Invert(toWorld, out toLocal)) toLocal = Matrix4x4.Identity;
         normalToWorld = Matrix4x4.Transpose(toLocal);
         Aabb local = Aabb.Empty;

@@ -29,6 +29,8 @@ public sealed class TerrainCollider : Collider
     private int builtResolution;
     private Vector3 corner;
     private float[] blockMax = Array.Empty<float>();
+    /// <summary>The highest corner of each grid square, so a ray skips squares it passes over without building them.</summary>
+    private float[] cellMax = Array.Empty<float>();
     private int blocksX;
     private int blocksZ;
 
@@ -118,24 +120,21 @@ public sealed class TerrainCollider : Collider
         blocksX = (cells + BlockCells - 1) / BlockCells;
         blocksZ = blocksX;
         if (blockMax.Length < blocksX * blocksZ) blockMax = new float[blocksX * blocksZ];
+        if (cellMax.Length < cells * cells) cellMax = new float[cells * cells];
+        Array.Fill(blockMax, float.MinValue, 0, blocksX * blocksZ);
         float low = float.MaxValue;
         float high = float.MinValue;
-        for (int bz = 0; bz < blocksZ; bz++)
+        for (int z = 0; z < cells; z++)
         {
-            for (int bx = 0; bx < blocksX; bx++)
+            for (int x = 0; x < cells; x++)
             {
-                float max = float.MinValue;
-                for (int z = bz * BlockCells; z <= Math.Min((bz + 1) * BlockCells, cells); z++)
-                {
-                    for (int x = bx * BlockCells; x <= Math.Min((bx + 1) * BlockCells, cells); x++)
-                    {
-                        float h = Sample(x, z);
-                        max = MathF.Max(max, h);
-                        low = MathF.Min(low, h);
-                    }
-                }
-                blockMax[bz * blocksX + bx] = corner.Y + max;
+                float h00 = Sample(x, z), h10 = Sample(x + 1, z), h01 = Sample(x, z + 1), h11 = Sample(x + 1, z + 1);
+                float max = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11));
+                low = MathF.Min(low, MathF.Min(MathF.Min(h00, h10), MathF.Min(h01, h11)));
                 high = MathF.Max(high, max);
+                cellMax[z * cells + x] = corner.Y + max;
+                ref float block = ref blockMax[z / BlockCells * blocksX + x / BlockCells];
+                block = MathF.Max(block, corner.Y + max);
             }
         }
         Bounds = new Aabb(new Vector3(corner.X, corner.Y + low, corner.Z), new Vector3(corner.X + size.X, corner.Y + high, corner.Z + size.Y));
@@ -173,9 +172,9 @@ public sealed class TerrainCollider : Collider
         var walk = new GridWalk(rayOrigin, direction, corner, CellX, CellZ, cells, cells, start, end);
         while (walk.Next(out int x, out int z, out float enter, out float exit))
         {
-            Cell(x, z, out Vector3 p00, out Vector3 p10, out Vector3 p01, out Vector3 p11);
             float lowest = MathF.Min(rayOrigin.Y + direction.Y * enter, rayOrigin.Y + direction.Y * exit);
-            if (lowest > MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y))) continue;
+            if (lowest > cellMax[z * cells + x]) continue;
+            Cell(x, z, out Vector3 p00, out Vector3 p10, out Vector3 p01, out Vector3 p11);
             float limit = exit + 1e-4f;
             bool hit = RayTests.Triangle(p00, p11, p10, rayOrigin, direction, limit, out distance, out normal);
             if (RayTests.Triangle(p00, p01, p11, rayOrigin, direction, hit ? distance : limit, out float d2, out Vector3 n2))

@@ -185,6 +185,36 @@ public class RaycastTests
         Assert.False(scene.Physics.Raycast(new Vector3(-40f, start, 0f), -Vector3.UnitX, 200f, out _));
     }
 
+    [Fact]
+    public void The_ground_and_the_scenery_standing_on_it_are_both_found_nearest_first_until_the_ground_is_removed()
+    {
+        var scene = new PhysicsScene();
+        SceneObject ground = scene.World.CreateObject("ground");
+        ground.Transform.Position = new Vector3(-50f, 0f, -50f);
+        ground.AddComponent<TerrainCollider>(t =>
+        {
+            t.size = new Vector2(100f, 100f);
+            t.resolution = 11;
+            t.heights = new float[121];
+        });
+        for (int i = 0; i < 20; i++) scene.Box($"rock{i}", new Vector3(i * 4f - 40f, 0.5f, 20f), Vector3.One);
+        scene.Run(1);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 10f, 20f), -Vector3.UnitY, 100f, out RaycastHit rock));
+        Assert.Equal("rock10", rock.transform.SceneObject.Name);
+        Assert.True(scene.Physics.Raycast(new Vector3(2f, 10f, 20f), -Vector3.UnitY, 100f, out RaycastHit between));
+        Assert.Same(ground.Transform, between.transform);
+        // Sloping down towards the rocks, the ray meets the ground first.
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 2f, 0f), Vector3.Normalize(new Vector3(0f, -0.2f, 1f)), 100f, out RaycastHit early));
+        Assert.Same(ground.Transform, early.transform);
+
+        scene.World.Destroy(ground);
+        scene.Run(1);
+        Assert.False(scene.Physics.Raycast(new Vector3(2f, 10f, 20f), -Vector3.UnitY, 100f, out _));
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 10f, 20f), -Vector3.UnitY, 100f, out RaycastHit still));
+        Assert.Equal("rock10", still.transform.SceneObject.Name);
+    }
+
     private static string? NameHit(PhysicsScene scene) =>
         scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out RaycastHit hit) ? hit.transform.SceneObject.Name : null;
 
