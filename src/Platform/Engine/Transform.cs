@@ -28,22 +28,28 @@ public sealed class Transform
     /// <summary>Bumped whenever the world matrix may have changed; renderers and physics compare it to skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped only when this transform's own local position, rotation, scale or parent changes, not when an ancestor
+    /// moves: physics places a body's colliders from the body's pose while the transforms between them hold still.
+    /// </summary>
+    internal int LocalVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; LocalVersion++; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); LocalVersion++; MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; LocalVersion++; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -139,6 +145,7 @@ public sealed class Transform
         Quaternion rotation = Rotation;
         Parent?.children.Remove(this);
         Parent = parent;
+        LocalVersion++;
         parent?.children.Add(this);
         if (keepWorld)
         {

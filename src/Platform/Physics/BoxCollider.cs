@@ -13,12 +13,11 @@ public sealed class BoxCollider : ConvexCollider
 
     private protected override bool SettingsChanged() => center != appliedCenter || size != appliedSize;
 
-    private protected override void RebuildWorldShape()
+    private protected override void RebuildWorldShape(in System.Numerics.Matrix4x4 toWorld, Quaternion rotation)
     {
         appliedCenter = center;
         appliedSize = size;
-        System.Numerics.Matrix4x4 m = Placed.LocalToWorld;
-        Vector3 half = Clean(size * LossyScale(m)) * 0.5f;
-        SetShape(ConvexKind.Box, Vector3.Transform(CleanPoint(center), m), half, 0f, 0f);
+        Vector3 half = Clean(size * LossyScale(toWorld)) * 0.5f;
+        SetShape(ConvexKind.Box, Vector3.Transform(CleanPoint(center), toWorld), half, 0f, 0f, rotation);
     }
 }

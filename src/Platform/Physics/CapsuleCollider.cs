@@ -19,15 +19,14 @@ public sealed class CapsuleCollider : ConvexCollider
     private protected override bool SettingsChanged() =>
         center != appliedCenter || !radius.Equals(appliedRadius) || !height.Equals(appliedHeight);
 
-    private protected override void RebuildWorldShape()
+    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
     {
         appliedCenter = center;
         appliedRadius = radius;
         appliedHeight = height;
-        Matrix4x4 m = Placed.LocalToWorld;
-        Vector3 scale = LossyScale(m);
+        Vector3 scale = LossyScale(toWorld);
         float r = Clean(radius) * MathF.Max(scale.X, scale.Z);
         float length = Clean(height) * scale.Y;
-        SetShape(ConvexKind.Capsule, Vector3.Transform(CleanPoint(center), m), Vector3.Zero, r, MathF.Max(0f, length * 0.5f - r));
+        SetShape(ConvexKind.Capsule, Vector3.Transform(CleanPoint(center), toWorld), Vector3.Zero, r, MathF.Max(0f, length * 0.5f - r), rotation);
     }
 }

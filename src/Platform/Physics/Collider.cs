@@ -22,6 +22,13 @@ public abstract class Collider : Component
     private int syncedVersion = int.MinValue;
     /// <summary>The object's transform, kept at hand: the step looks at every collider's each frame.</summary>
     private Transform? placed;
+    // The collider's pose in its body, and the local versions of the transforms between them it was worked out from.
+    private bool chainKnown;
+    private Transform? chainMiddle;
+    private int chainOwnLocal;
+    private int chainMiddleLocal;
+    private Matrix4x4 poseInBody;
+    private Quaternion rotationInBody;
 
     public bool IsTrigger
     {
@@ -77,20 +84,67 @@ public abstract class Collider : Component
     /// <summary>Box, sphere and capsule are convex; meshes and terrain are not and never move as bodies.</summary>
     internal abstract bool IsConvex { get; }
 
-    /// <summary>Refreshes the cached world shape when the transform or a setting changed; true when it did.</summary>
     /// <summary>The collider's transform (the same as <see cref="Component.Transform"/>, one step nearer).</summary>
     private protected Transform Placed => placed ??= Transform;
 
+    /// <summary>Refreshes the cached world shape when the transform or a setting changed; true when it did.</summary>
     internal bool Sync()
     {
-        int version = Placed.Version;
+        Transform t = Placed;
+        if (Body is { } body && !ReferenceEquals(body.Transform, t) && SyncOnBody(body.Transform, t, out bool changed)) return changed;
+        int version = t.Version;
         if (version == syncedVersion && !SettingsChanged()) return false;
         syncedVersion = version;
-        RebuildWorldShape();
+        RebuildWorldShape(t.LocalToWorld, t.Rotation);
         return true;
     }
 
-    internal void ForgetSync() => syncedVersion = int.MinValue;
+    /// <summary>
+    /// A collider on a child (or grandchild) of its body's object, such as a creature's hit box: its world pose is
+    /// its pose in the body, kept while the transforms between them hold still, times the body's pose. The step then
+    /// never has to work out those transforms' own world matrices, which nothing else asks for. False for deeper
+    /// or broken chains, which take the transform's own world pose.
+    /// </summary>
+    private bool SyncOnBody(Transform bodyTransform, Transform t, out bool changed)
+    {
+        changed = false;
+        Transform? middle = t.Parent;
+        if (middle is null) return false;
+        if (ReferenceEquals(middle, bodyTransform)) middle = null;
+        else if (!ReferenceEquals(middle.Parent, bodyTransform)) return false;
+        int ownLocal = t.LocalVersion;
+        int middleLocal = middle?.LocalVersion ?? 0;
+        bool chainMoved = !ReferenceEquals(middle, chainMiddle) || ownLocal != chainOwnLocal || middleLocal != chainMiddleLocal || !chainKnown;
+        int version = bodyTransform.Version;
+        if (!chainMoved && version == syncedVersion && !SettingsChanged()) return true;
+        if (chainMoved)
+        {
+            chainKnown = true;
+            chainMiddle = middle;
+            chainOwnLocal = ownLocal;
+            chainMiddleLocal = middleLocal;
+            poseInBody = LocalMatrix(t);
+            rotationInBody = t.LocalRotation;
+            if (middle is not null)
+            {
+                poseInBody *= LocalMatrix(middle);
+                rotationInBody = Quaternion.Normalize(middle.LocalRotation * rotationInBody);
+            }
+        }
+        syncedVersion = version;
+        RebuildWorldShape(poseInBody * bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation * rotationInBody));
+        changed = true;
+        return true;
+    }
+
+    private static Matrix4x4 LocalMatrix(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+    internal void ForgetSync()
+    {
+        syncedVersion = int.MinValue;
+        chainKnown = false;
+    }
 
     /// <summary>A copy made by instantiating starts outside the physics world; the world adds it when it is placed.</summary>
     internal override void ResetEngineState()
@@ -107,12 +161,14 @@ public abstract class Collider : Component
         TriggerChanged = null;
         syncedVersion = int.MinValue;
         placed = null;
+        chainKnown = false;
+        chainMiddle = null;
     }
 
     private protected abstract bool SettingsChanged();
 
-    /// <summary>Recomputes <see cref="Bounds"/> and the world shape from the transform and settings.</summary>
-    private protected abstract void RebuildWorldShape();
+    /// <summary>Recomputes <see cref="Bounds"/> and the world shape from the world pose and the settings.</summary>
+    private protected abstract void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation);
 
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 

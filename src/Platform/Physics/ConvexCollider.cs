@@ -30,7 +30,7 @@ public abstract class ConvexCollider : Collider
         return new TransformedShape(core, offset, rotation);
     }
 
-    private protected void SetShape(ConvexKind kind, Vector3 worldCentre, Vector3 halfExtents, float radius, float halfSegment)
+    private protected void SetShape(ConvexKind kind, Vector3 worldCentre, Vector3 halfExtents, float radius, float halfSegment, Quaternion rotation)
     {
         Convex = new ConvexShape
         {
@@ -39,7 +39,7 @@ public abstract class ConvexCollider : Collider
             Radius = radius,
             HalfSegment = halfSegment,
         };
-        Convex.SetPose(worldCentre, Placed.Rotation);
+        Convex.SetPose(worldCentre, rotation);
         Bounds = Convex.Bounds();
     }
 }

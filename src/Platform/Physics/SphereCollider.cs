@@ -13,13 +13,12 @@ public sealed class SphereCollider : ConvexCollider
 
     private protected override bool SettingsChanged() => center != appliedCenter || !radius.Equals(appliedRadius);
 
-    private protected override void RebuildWorldShape()
+    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
     {
         appliedCenter = center;
         appliedRadius = radius;
-        Matrix4x4 m = Placed.LocalToWorld;
-        Vector3 scale = LossyScale(m);
+        Vector3 scale = LossyScale(toWorld);
         float r = Clean(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        SetShape(ConvexKind.Sphere, Vector3.Transform(CleanPoint(center), m), Vector3.Zero, r, 0f);
+        SetShape(ConvexKind.Sphere, Vector3.Transform(CleanPoint(center), toWorld), Vector3.Zero, r, 0f, rotation);
     }
 }

@@ -35,10 +35,10 @@ public sealed class StaticMeshCollider : Collider
     private protected override bool SettingsChanged() =>
         !ReferenceEquals(vertices, builtVertices) || !ReferenceEquals(triangles, builtTriangles) || version != builtVersion;
 
-    private protected override void RebuildWorldShape()
+    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
     {
         if (SettingsChanged()) BuildTree();
-        toWorld = Placed.LocalToWorld;
+        this.toWorld = toWorld;
         if (!Matrix4x4.Invert(toWorld, out toLocal)) toLocal = Matrix4x4.Identity;
         normalToWorld = Matrix4x4.Transpose(toLocal);
         Aabb local = Aabb.Empty;

@@ -102,14 +102,14 @@ public sealed class TerrainCollider : Collider
     private protected override bool SettingsChanged() =>
         !ReferenceEquals(heights, builtHeights) || version != builtVersion || size != builtSize || resolution != builtResolution;
 
-    private protected override void RebuildWorldShape()
+    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
     {
         if (heights.Length == 0 && GetComponent<Terrain>() is { HasValidGrid: true } drawn) CopyFrom(drawn);
         builtHeights = heights;
         builtVersion = version;
         builtSize = size;
         builtResolution = resolution;
-        corner = Transform.Position + origin;
+        corner = toWorld.Translation + origin;
         if (!HasValidGrid)
         {
             blocksX = blocksZ = 0;

@@ -58,4 +58,22 @@ public class TransformTests
         obj.Transform.LookAt(obj.Transform.Position);
         Assert.Equal(before, obj.Transform.Rotation);
     }
+
+    [Fact]
+    public void The_local_version_counts_changes_of_the_transform_itself_and_not_its_parents_moves()
+    {
+        var parent = World.CreateTemplate("body");
+        var child = World.CreateTemplate("hit box", parent.Transform);
+        int start = child.Transform.LocalVersion;
+
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        parent.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        Assert.Equal(start, child.Transform.LocalVersion);
+
+        child.Transform.LocalPosition = Vector3.UnitZ;
+        child.Transform.LocalRotation = Quaternion.Identity;
+        child.Transform.LocalScale = new Vector3(2f);
+        child.Transform.SetParent(null, keepWorld: false);
+        Assert.Equal(start + 4, child.Transform.LocalVersion);
+    }
 }

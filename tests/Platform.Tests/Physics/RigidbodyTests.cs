@@ -79,4 +79,46 @@ public class RigidbodyTests
 
         Assert.Equal(4f, ball.Transform.Position.Y);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Hit_boxes_below_a_moving_body_follow_it_and_their_own_moves_exactly_where_their_transforms_say(int depth)
+    {
+        var scene = new PhysicsScene();
+        SceneObject stag = scene.World.CreateObject("stag");
+        PhysicsScene.Kinematic(stag);
+        Transform parent = stag.Transform;
+        for (int level = 1; level < depth; level++)
+        {
+            SceneObject holder = scene.World.CreateObject($"holder{level}", parent);
+            holder.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            parent = holder.Transform;
+        }
+        SceneObject head = scene.World.CreateObject("head", parent);
+        head.Transform.LocalPosition = new Vector3(0f, 1.5f, 1f);
+        BoxCollider box = head.AddComponent<BoxCollider>(c =>
+        {
+            c.center = new Vector3(0f, 0.1f, 0.2f);
+            c.size = new Vector3(0.4f, 0.4f, 0.6f);
+        });
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            stag.Transform.SetPositionAndRotation(new Vector3(frame * 0.3f, 0f, frame * 0.1f), Quaternion.CreateFromYawPitchRoll(frame * 0.2f, 0f, 0f));
+            // Now and then the head moves itself, the way a rig turns it, or a holder between it and the body does.
+            if (frame % 7 == 3) head.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, frame * 0.05f, 0f);
+            if (frame % 11 == 5) head.Transform.LocalScale = new Vector3(1f + frame * 0.01f);
+            if (frame % 13 == 6 && depth > 1) parent.LocalPosition = new Vector3(0f, 0.5f, frame * 0.02f);
+            scene.Run(1);
+
+            Vector3 expected = head.Transform.TransformPoint(box.center);
+            Assert.True(Vector3.Distance(expected, box.Convex.Position) < 1e-4f, $"frame {frame}: {box.Convex.Position} for {expected}");
+            Assert.True(MathF.Abs(Quaternion.Dot(head.Transform.Rotation, box.Convex.Rotation)) > 0.99999f, $"frame {frame}");
+            Vector3 top = expected + head.Transform.Up * (0.2f * head.Transform.LocalScale.Y + 2f);
+            Assert.True(scene.Physics.Raycast(top, -head.Transform.Up, 5f, out RaycastHit hit));
+            Assert.Same(head.Transform, hit.transform);
+        }
+    }
 }
