@@ -92,6 +92,12 @@ public abstract class Collider : Component
     {
         Transform t = Placed;
         if (Body is { } body && !ReferenceEquals(body.Transform, t) && SyncOnBody(body.Transform, t, out bool changed)) return changed;
+        if (chainKnown)
+        {
+            // Placed from the body until now: the version kept was the body's, not this transform's.
+            chainKnown = false;
+            syncedVersion = int.MinValue;
+        }
         int version = t.Version;
         if (version == syncedVersion && !SettingsChanged()) return false;
         syncedVersion = version;

@@ -279,14 +279,15 @@ internal sealed class ContactTracker
     {
         if (hooksByType.TryGetValue(type, out ContactHooks hooks)) return hooks;
         hooks = ContactHooks.None;
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter))) hooks |= ContactHooks.Trigger;
-        if (Overrides(type, nameof(Behaviour.OnCollisionEnter))) hooks |= ContactHooks.Collision;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter), typeof(Collider))) hooks |= ContactHooks.Trigger;
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter), typeof(Collision))) hooks |= ContactHooks.Collision;
         hooksByType.Add(type, hooks);
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook) =>
-        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.DeclaringType != typeof(Behaviour);
+    // By signature: a behaviour may well have a method of the same name taking something else.
+    private static bool Overrides(Type type, string hook, Type argument) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument])?.DeclaringType != typeof(Behaviour);
 
     private void AddBehaviours(SceneObject obj)
     {

@@ -51,6 +51,16 @@ public class ContactTests
     {
     }
 
+    /// <summary>Hears triggers, and has a method of the hook's name that is no hook.</summary>
+    private sealed class Sentry : Behaviour
+    {
+        public int Heard;
+
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+
+        public void OnTriggerEnter(string reason) => Heard += reason.Length;
+    }
+
     [Fact]
     public void A_body_walking_through_a_trigger_reports_one_enter_to_both_sides_and_another_after_leaving_and_coming_back()
     {
@@ -188,6 +198,7 @@ public class ContactTests
         scene.Run(2);
 
         TriggerEars ears = stag.AddComponent<TriggerEars>();
+        Sentry sentry = stag.AddComponent<Sentry>();
         for (int i = 0; i <= 60; i++)
         {
             stag.Transform.Position = new Vector3(0f, 0f, i * 0.1f);
@@ -195,6 +206,7 @@ public class ContactTests
         }
 
         Assert.Equal(1, ears.Heard);
+        Assert.Equal(1, sentry.Heard);
     }
 
     [Theory]
