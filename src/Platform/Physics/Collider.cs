@@ -22,6 +22,9 @@ public abstract class Collider : Component
     private int syncedVersion = int.MinValue;
     /// <summary>The object's transform, kept at hand: the step looks at every collider's each frame.</summary>
     private Transform? placed;
+    private Rigidbody? body;
+    /// <summary>The body's transform, kept at hand for the same reason.</summary>
+    private Transform? bodyTransform;
     // The collider's pose in its body, and the local versions of the transforms between them it was worked out from.
     private bool chainKnown;
     private Transform? chainMiddle;
@@ -68,7 +71,15 @@ public abstract class Collider : Component
     /// <summary>Unique per registration, so a collider that comes back makes new contacts.</summary>
     internal int Id;
     internal int Slot = -1;
-    internal Rigidbody? Body;
+    internal Rigidbody? Body
+    {
+        get => body;
+        set
+        {
+            body = value;
+            bodyTransform = value?.Transform;
+        }
+    }
     /// <summary>Moves with a body, or was moved after it joined: it lives in a tree refitted as it moves.</summary>
     internal bool Moving;
     /// <summary>The tree the collider is placed in, and its index there as of that tree's last rebuild.</summary>
@@ -91,7 +102,7 @@ public abstract class Collider : Component
     internal bool Sync()
     {
         Transform t = Placed;
-        if (Body is { } body && !ReferenceEquals(body.Transform, t) && SyncOnBody(body.Transform, t, out bool changed)) return changed;
+        if (bodyTransform is { } onBody && !ReferenceEquals(onBody, t) && SyncOnBody(onBody, t, out bool changed)) return changed;
         if (chainKnown)
         {
             // Placed from the body until now: the version kept was the body's, not this transform's.
