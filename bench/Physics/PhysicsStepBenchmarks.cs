@@ -12,7 +12,8 @@ namespace HuntingGame.Benchmarks.Physics;
 /// soldiers (a hit box and a small presence trigger that a 12-unit sentry trigger watches for). A kinematic car
 /// that listens for collisions drives a lap through them. Each frame moves every creature a step along its own
 /// circle and then steps the world, so the figure is the physics of a frame plus the moving.
-/// <see cref="MoveOnly"/> is the moving alone.
+/// <see cref="MoveOnly"/> is the moving alone. <see cref="Spread"/> is the side of the square the herd roams: the
+/// whole middle of the map, or a pen where the creatures crowd each other.
 /// </summary>
 [MemoryDiagnoser]
 [MaxColumn]
@@ -33,6 +34,9 @@ public class PhysicsStepBenchmarks
 
     [Params(300, 1000)]
     public int Creatures { get; set; }
+
+    [Params(160f, 40f)]
+    public float Spread { get; set; } = 160f;
 
     /// <summary>Heard contacts: a stag reaching an escape point, a soldier near the sentry, the car striking something.</summary>
     public static int Heard { get; private set; }
@@ -88,8 +92,7 @@ public class PhysicsStepBenchmarks
         speeds = new float[Creatures];
         for (int i = 0; i < Creatures; i++)
         {
-            // A herd packs the middle of the map, as the scaled scenes do.
-            homes[i] = new Vector3(Size / 2f + (random.NextSingle() - 0.5f) * 160f, 0f, Size / 2f + (random.NextSingle() - 0.5f) * 160f);
+            homes[i] = new Vector3(Size / 2f + (random.NextSingle() - 0.5f) * Spread, 0f, Size / 2f + (random.NextSingle() - 0.5f) * Spread);
             radii[i] = 3f + random.NextSingle() * 12f;
             speeds[i] = (1.5f + random.NextSingle() * 3f) / radii[i];
             creatures[i] = Creature(i).Transform;
@@ -100,7 +103,8 @@ public class PhysicsStepBenchmarks
         vehicle.AddComponent<CarListener>();
         car = vehicle.Transform;
 
-        for (int i = 0; i < 240; i++) Frame();
+        // Long enough for the contact sets to reach the size the herd needs.
+        for (int i = 0; i < 1200; i++) Frame();
     }
 
     private SceneObject Creature(int index)
