@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HuntingGame.Platform.Physics;
 
 /// <summary>
@@ -57,14 +59,20 @@ internal sealed class ColliderTree
         moved = true;
     }
 
+    /// <summary>Takes in what changed since the last update (every query asks, so the common case costs two flags).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Update(List<Collider> all)
+    {
+        if (membersChanged || moved) CatchUp(all);
+    }
+
+    private void CatchUp(List<Collider> all)
     {
         if (membersChanged)
         {
             Rebuild(all);
             return;
         }
-        if (!moved) return;
         moved = false;
         ReadOnlySpan<Aabb> boxes = bounds.AsSpan(0, treeCount);
         if (!tree.Refit(boxes)) tree.Build(boxes);
