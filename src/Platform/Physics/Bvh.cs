@@ -45,7 +45,6 @@ internal sealed class Bvh
 
         public void Set(int lane, in Aabb box, int child)
         {
-            // Children: another node, or ~item.
             SetBox(lane, box);
             Unsafe.Add(ref Unsafe.As<Vector256<int>, int>(ref Children), lane) = child;
             Valid |= 1 << lane;
@@ -86,7 +85,7 @@ internal sealed class Bvh
     private int[] order = Array.Empty<int>();
     private Vector3[] centres = Array.Empty<Vector3>();
     private Aabb[] bounds = Array.Empty<Aabb>();
-    /// <summary>Where each item sits: its node, and its lane there (in the low two bits).</summary>
+    /// <summary>Where each item sits: its node, and its lane there (in the low three bits).</summary>
     private int[] slotOf = Array.Empty<int>();
     private int[] stack = new int[1];
     private float[] entries = new float[1];
