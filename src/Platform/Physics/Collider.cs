@@ -113,6 +113,7 @@ public abstract class Collider : Component
         if (version == syncedVersion && !SettingsChanged()) return false;
         syncedVersion = version;
         RebuildWorldShape(t.LocalToWorld, t.Rotation);
+        Tree?.Moved(this);
         return true;
     }
 
@@ -150,6 +151,7 @@ public abstract class Collider : Component
         }
         syncedVersion = version;
         RebuildWorldShape(poseInBody * bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation * rotationInBody));
+        Tree?.Moved(this);
         changed = true;
         return true;
     }

@@ -9,7 +9,8 @@ namespace HuntingGame.Platform.Physics;
 /// losing a creature does not rebuild it); members joining make it gather its members from the world's list again
 /// and rebuild. A member that spans most of the tree (the terrain under everything) stays out of it and is met
 /// first by every ray: inside the tree it would widen every box on its way down, and a ray that has met the ground
-/// no longer looks past it.
+/// no longer looks past it. A scenery tree also keeps a copy of its convex members' shapes beside their bounds, so a
+/// ray tests them without reaching for each collider.
 /// </summary>
 internal sealed class ColliderTree
 {
@@ -21,6 +22,9 @@ internal sealed class ColliderTree
     /// <summary>Members from here on are wide ones, kept out of the tree.</summary>
     private int treeCount;
     private Aabb[] bounds = Array.Empty<Aabb>();
+    /// <summary>For scenery: whether a member is convex, and then its shape.</summary>
+    private bool[] convex = Array.Empty<bool>();
+    private ConvexShape[] shapes = Array.Empty<ConvexShape>();
     private bool membersChanged = true;
     private bool moved;
 
@@ -56,8 +60,16 @@ internal sealed class ColliderTree
         // A pending rebuild reads every member's bounds anyway, and a new member has no index yet.
         if (membersChanged) return;
         bounds[c.TreeIndex] = c.Bounds;
+        if (!Moving && convex[c.TreeIndex]) shapes[c.TreeIndex] = c.Convex;
         moved = true;
     }
+
+    /// <summary>The exact ray test against a member.</summary>
+    public bool RaycastItem(int item, System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float maxDistance, out float distance,
+        out System.Numerics.Vector3 normal) =>
+        !Moving && convex[item]
+            ? RayTests.Convex(shapes[item], origin, direction, maxDistance, out distance, out normal)
+            : items[item].RaycastShape(origin, direction, maxDistance, out distance, out normal);
 
     /// <summary>Takes in what changed since the last update (every query asks, so the common case costs two flags).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -92,6 +104,11 @@ internal sealed class ColliderTree
             int capacity = Math.Max(count, items.Length * 2);
             items = new Collider[capacity];
             bounds = new Aabb[capacity];
+            if (!Moving)
+            {
+                convex = new bool[capacity];
+                shapes = new ConvexShape[capacity];
+            }
         }
         int n = 0;
         Aabb total = Aabb.Empty;
@@ -114,8 +131,12 @@ internal sealed class ColliderTree
         }
         for (int i = 0; i < n; i++)
         {
-            items[i].TreeIndex = i;
-            bounds[i] = items[i].Bounds;
+            Collider c = items[i];
+            c.TreeIndex = i;
+            bounds[i] = c.Bounds;
+            if (Moving) continue;
+            convex[i] = c.IsConvex;
+            if (convex[i]) shapes[i] = c.Convex;
         }
         tree.Build(bounds.AsSpan(0, treeCount));
     }

@@ -227,12 +227,8 @@ public sealed class PhysicsWorld : IFrameSystem
     /// </summary>
     private void Refresh(Collider c)
     {
-        if (!c.Sync()) return;
-        if (c.Moving)
-        {
-            c.Tree!.Moved(c);
-            return;
-        }
+        // A refreshed shape tells its tree itself (so does one refreshed by the simulation's shape rebuild).
+        if (!c.Sync() || c.Moving) return;
         c.Moving = true;
         Place(c);
         dynamics.RemoveStaticTwin(c);
@@ -284,10 +280,10 @@ public sealed class PhysicsWorld : IFrameSystem
         return count;
     }
 
-    /// <summary>A ray visitor told which tree's members the item numbers it is given refer to.</summary>
+    /// <summary>A ray visitor told which tree the item numbers it is given refer to.</summary>
     private interface IColliderRayVisitor : IBvhRayVisitor
     {
-        Collider[] Items { set; }
+        ColliderTree Tree { set; }
     }
 
     /// <summary>Solid colliders, then triggers when the ray takes them; scenery first, as it usually stops a ray soonest.</summary>
@@ -307,13 +303,13 @@ public sealed class PhysicsWorld : IFrameSystem
         where TVisitor : struct, IColliderRayVisitor
     {
         if (tree.Count == 0) return;
-        visitor.Items = tree.Items;
+        visitor.Tree = tree;
         tree.Raycast(origin, direction, ref limit, ref visitor);
     }
 
     private struct AllVisitor : IColliderRayVisitor
     {
-        public Collider[] Items { get; set; }
+        public ColliderTree Tree { get; set; }
         public List<RaycastHit> Hits;
         public RaycastFilter Filter;
         public Vector3 Origin;
@@ -322,9 +318,10 @@ public sealed class PhysicsWorld : IFrameSystem
         // The limit stays the full length: every hit along the ray counts.
         public void Visit(int item, ref float maxDistance)
         {
-            Collider c = Items[item];
-            // The shape test first: it reads only the collider, the filter reads its object too.
-            if (c.RaycastShape(Origin, Direction, maxDistance, out float d, out Vector3 n) && Filter.Accepts(c)) Hits.Add(MakeHit(c, Origin, Direction, d, n));
+            // The shape test first: the filter reads the collider's object too.
+            if (!Tree.RaycastItem(item, Origin, Direction, maxDistance, out float d, out Vector3 n)) return;
+            Collider c = Tree.Items[item];
+            if (Filter.Accepts(c)) Hits.Add(MakeHit(c, Origin, Direction, d, n));
         }
     }
 
@@ -361,7 +358,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private struct NearestVisitor : IColliderRayVisitor
     {
-        public Collider[] Items { get; set; }
+        public ColliderTree Tree { get; set; }
         public RaycastFilter Filter;
         public Vector3 Origin;
         public Vector3 Direction;
@@ -371,9 +368,10 @@ public sealed class PhysicsWorld : IFrameSystem
 
         public void Visit(int item, ref float maxDistance)
         {
-            Collider c = Items[item];
-            // The shape test first: it reads only the collider, the filter reads its object too.
-            if (!c.RaycastShape(Origin, Direction, maxDistance, out float d, out Vector3 n) || !Filter.Accepts(c)) return;
+            // The shape test first: the filter reads the collider's object too.
+            if (!Tree.RaycastItem(item, Origin, Direction, maxDistance, out float d, out Vector3 n)) return;
+            Collider c = Tree.Items[item];
+            if (!Filter.Accepts(c)) return;
             Best = c;
             Distance = d;
             Normal = n;

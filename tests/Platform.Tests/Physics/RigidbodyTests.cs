@@ -121,4 +121,29 @@ public class RigidbodyTests
             Assert.Same(head.Transform, hit.transform);
         }
     }
+
+    [Fact]
+    public void A_body_that_loses_a_collider_as_it_moves_is_found_where_it_stopped()
+    {
+        var scene = new PhysicsScene();
+        // A falling crate keeps the simulation running, so the platform's shapes are rebuilt there when they change.
+        scene.Box("crate", new Vector3(50f, 20f, 0f), Vector3.One).AddComponent<Rigidbody>();
+        SceneObject platform = scene.World.CreateObject("platform");
+        PhysicsScene.Kinematic(platform);
+        SceneObject left = scene.World.CreateObject("left", platform.Transform);
+        left.Transform.LocalPosition = new Vector3(-1f, 0f, 0f);
+        BoxCollider leftBox = left.AddComponent<BoxCollider>();
+        SceneObject right = scene.World.CreateObject("right", platform.Transform);
+        right.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        right.AddComponent<BoxCollider>();
+        scene.Run(2);
+
+        leftBox.Enabled = false;
+        platform.Transform.Position = new Vector3(0f, 0f, 10f);
+        scene.Run(3);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(1f, 5f, 10f), -Vector3.UnitY, 10f, out RaycastHit hit));
+        Assert.Same(right.Transform, hit.transform);
+        Assert.False(scene.Physics.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
 }
