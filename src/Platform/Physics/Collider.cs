@@ -98,7 +98,10 @@ public abstract class Collider : Component
     /// <summary>The collider's transform (the same as <see cref="Component.Transform"/>, one step nearer).</summary>
     private protected Transform Placed => placed ??= Transform;
 
-    /// <summary>Refreshes the cached world shape when the transform or a setting changed; true when it did.</summary>
+    /// <summary>
+    /// Refreshes the cached world shape when the transform or a setting changed; true when it did, and then the caller
+    /// tells the collider's tree.
+    /// </summary>
     internal bool Sync()
     {
         Transform t = Placed;
@@ -113,7 +116,6 @@ public abstract class Collider : Component
         if (version == syncedVersion && !SettingsChanged()) return false;
         syncedVersion = version;
         RebuildWorldShape(t.LocalToWorld, t.Rotation);
-        Tree?.Moved(this);
         return true;
     }
 
@@ -151,7 +153,6 @@ public abstract class Collider : Component
         }
         syncedVersion = version;
         RebuildWorldShape(poseInBody * bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation * rotationInBody));
-        Tree?.Moved(this);
         changed = true;
         return true;
     }

@@ -163,7 +163,8 @@ internal sealed class DynamicsBridge
         foreach (Collider c in bodyColliders)
         {
             if (c.Body != body || c.Slot < 0 || c.IsTrigger || !c.IsConvex) continue;
-            c.Sync();
+            // A shape refreshed here is not refreshed again this step: its tree hears of it now.
+            if (c.Sync()) c.Tree?.Moved(c);
             shapes.Add(c.CreateBodyShape(position, rotation)!);
         }
         if (shapes.Count > 0) twin.AddShapes(shapes, MassInertiaUpdateMode.Preserve);

@@ -227,8 +227,12 @@ public sealed class PhysicsWorld : IFrameSystem
     /// </summary>
     private void Refresh(Collider c)
     {
-        // A refreshed shape tells its tree itself (so does one refreshed by the simulation's shape rebuild).
-        if (!c.Sync() || c.Moving) return;
+        if (!c.Sync()) return;
+        if (c.Moving)
+        {
+            c.Tree!.Moved(c);
+            return;
+        }
         c.Moving = true;
         Place(c);
         dynamics.RemoveStaticTwin(c);
