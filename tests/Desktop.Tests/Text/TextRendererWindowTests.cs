@@ -87,6 +87,12 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
     private static long BytesAllocatedDrawing(TextRenderer renderer, string text)
     {
         var box = new Rectangle(20, 20, 200, 300);
+        // One warm-up pass first: a text's first draw at a size builds its cached run; steady drawing must then cost nothing.
+        Raylib.BeginDrawing();
+        renderer.Draw(text, new Vector2(10, 10), 24, Color.White);
+        renderer.Draw(text, box, 32, Color.White, TextAlignment.Paragraph);
+        renderer.Measure(text, 18);
+        Raylib.EndDrawing();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         for (var i = 0; i < 50; i++)
