@@ -28,15 +28,10 @@ internal sealed class ColliderTree
     private bool membersChanged = true;
     private bool moved;
 
-    public ColliderTree(bool moving, bool trigger)
-    {
-        Moving = moving;
-        Trigger = trigger;
-    }
+    public ColliderTree(bool moving) => Moving = moving;
 
     /// <summary>Holds colliders that move with bodies (or were moved); the others hold scenery.</summary>
     public bool Moving { get; }
-    public bool Trigger { get; }
     public int Count { get; private set; }
 
     /// <summary>The members, by the index that the tree's queries report.</summary>

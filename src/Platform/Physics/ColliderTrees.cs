@@ -7,10 +7,10 @@ namespace HuntingGame.Platform.Physics;
 /// </summary>
 internal sealed class ColliderTrees
 {
-    public ColliderTree StaticSolid { get; } = new(moving: false, trigger: false);
-    public ColliderTree StaticTrigger { get; } = new(moving: false, trigger: true);
-    public ColliderTree MovingSolid { get; } = new(moving: true, trigger: false);
-    public ColliderTree MovingTrigger { get; } = new(moving: true, trigger: true);
+    public ColliderTree StaticSolid { get; } = new(moving: false);
+    public ColliderTree StaticTrigger { get; } = new(moving: false);
+    public ColliderTree MovingSolid { get; } = new(moving: true);
+    public ColliderTree MovingTrigger { get; } = new(moving: true);
 
     /// <summary>The tree a collider belongs in now.</summary>
     public ColliderTree For(Collider c) => c.Moving
