@@ -1,7 +1,6 @@
 using System.Numerics;
 using HuntingGame.Platform.Animation;
 using HuntingGame.Platform.Engine;
-using HuntingGame.Platform.Rendering;
 
 namespace HuntingGame.Game.Scenes.Models;
 
@@ -17,7 +16,9 @@ public enum RigKind
 /// <summary>
 /// Poses a creature's low-poly model from what its behaviour tells the animator (or, for soldiers, which clip
 /// plays): standing with idle fidgets, walk and run cycles paced by how fast the creature really moves, the
-/// attack or shot, and the fall when it dies. Creatures far from the camera are not posed.
+/// attack or shot, and the fall when it dies. Only what the camera can show is posed: creatures out of its view
+/// or beyond <see cref="poseDistance"/> keep their last pose (their gait and fall still run on, so they show the
+/// right pose the frame they come into view), and far ones are posed every second or fourth frame.
 /// </summary>
 public sealed class CreatureRig : Behaviour
 {
@@ -37,7 +38,18 @@ public sealed class CreatureRig : Behaviour
     public float strideLength = 1.6f;
     public float poseDistance = 90f;
 
+    /// <summary>Within this distance of the camera a creature is posed every frame; within twice it, every second.</summary>
+    public const float FullRateDistance = 30f;
+
+    // A sphere about this big around the creature's middle holds every creature's model, for the view test.
+    private const float ModelRadius = 4f;
+    private const float ModelMiddle = 1.5f;
+
+    [ThreadStatic] private static int nextPoseSlot;
+
     private Vector3 lastPosition;
+    private bool inViewLastFrame;
+    private int poseSlot;
     private float speed;
     private float phase;
     private float deadTime;
@@ -49,6 +61,8 @@ public sealed class CreatureRig : Behaviour
         lastPosition = Transform.Position;
         if (body is not null) bodyRest = body.LocalPosition;
         fidget = Random.Range(0f, 10f);
+        // Far creatures take turns, so each frame poses about the same number.
+        poseSlot = nextPoseSlot++ & 3;
     }
 
     protected override void Update()
@@ -62,16 +76,13 @@ public sealed class CreatureRig : Behaviour
         float measured = moved.Length() / dt;
         speed += (MathF.Min(measured, 20f) - speed) * MathF.Min(1f, dt * 8f);
         fidget += dt;
-
-        Camera? camera = World?.FindObjectOfType<Camera>();
-        if (camera is not null && Vector3.DistanceSquared(camera.Transform.Position, position) > poseDistance * poseDistance) return;
-
         Motion motion = ReadMotion();
         if (motion == Motion.Dead) deadTime += dt;
         else deadTime = 0f;
         phase += dt * (speed / MathF.Max(0.2f, strideLength)) * MathF.Tau;
         if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
 
+        if (!ShouldPose(RigView.For(EngineWorld), position)) return;
         switch (kind)
         {
             case RigKind.Soldier:
@@ -84,6 +95,21 @@ public sealed class CreatureRig : Behaviour
                 PoseQuadruped(motion);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Seen and near enough, on this creature's turn: every frame up close, every second frame up to twice
+    /// <see cref="FullRateDistance"/>, every fourth beyond; at once when it has just come into view.
+    /// </summary>
+    private bool ShouldPose(RigView view, Vector3 position)
+    {
+        float distanceSquared = view.DistanceSquared(position);
+        bool cameIntoView = !inViewLastFrame;
+        inViewLastFrame = distanceSquared <= poseDistance * poseDistance && view.Sees(position + new Vector3(0f, ModelMiddle, 0f), ModelRadius);
+        if (!inViewLastFrame) return false;
+        if (cameIntoView || distanceSquared <= FullRateDistance * FullRateDistance) return true;
+        int every = distanceSquared <= 4f * FullRateDistance * FullRateDistance ? 2 : 4;
+        return (Time.FrameCount + poseSlot) % every == 0;
     }
 
     private enum Motion { Idle, Walk, Run, Attack, Dead }
