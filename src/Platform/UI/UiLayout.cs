@@ -102,7 +102,8 @@ public sealed class UiLayout
     private void AddCanvas(Canvas canvas)
     {
         SceneObject obj = canvas.SceneObject;
-        var root = new UiElement
+        var parts = new UiParts(obj);
+        AddWithChildren(new UiElement
         {
             Object = obj,
             Parent = -1,
@@ -112,14 +113,15 @@ public sealed class UiLayout
             Scale = Vector2.One,
             Pivot = Vector2.Zero,
             Bounds = new UiRectangle(0f, 0f, CanvasSize.X, CanvasSize.Y),
-            Alpha = 1f,
-            Interactable = true,
-            BlocksRaycasts = true,
-        };
-        AddWithChildren(Decorate(root, obj));
+            Alpha = parts.Alpha(1f),
+            Interactable = parts.Interactable(true),
+            BlocksRaycasts = parts.BlocksRaycasts(true),
+            Graphic = parts.Graphic,
+            Selectable = parts.Selectable,
+        });
     }
 
-    private void AddWithChildren(UiElement element)
+    private void AddWithChildren(in UiElement element)
     {
         int index = elements.Count;
         elements.Add(element);
@@ -134,8 +136,9 @@ public sealed class UiLayout
     /// <summary>The element of <paramref name="obj"/> within the element at <paramref name="parentIndex"/>.</summary>
     private UiElement Place(SceneObject obj, int parentIndex)
     {
-        UiElement parent = elements[parentIndex];
-        UiRect? rect = obj.GetComponent<UiRect>();
+        ref readonly UiElement parent = ref CollectionsMarshal.AsSpan(elements)[parentIndex];
+        var parts = new UiParts(obj);
+        UiRect? rect = parts.Rect;
         Vector2 anchorMin = rect?.anchorMin ?? Vector2.Zero;
         Vector2 anchorMax = rect?.anchorMax ?? Vector2.One;
         Vector2 pivot = rect?.pivot ?? new Vector2(0.5f, 0.5f);
@@ -155,7 +158,7 @@ public sealed class UiLayout
         float rotation = parent.Rotation + ScreenAngle(transform.LocalRotation);
         Vector2 pivotPoint = parent.PivotPoint + Turn(pivotInParent * parent.Scale, parent.Rotation);
 
-        var element = new UiElement
+        return new UiElement
         {
             Object = obj,
             Parent = parentIndex,
@@ -166,35 +169,73 @@ public sealed class UiLayout
             Pivot = pivot,
             Rotation = rotation,
             Bounds = BoundsOf(pivotPoint, size * scale, pivot, rotation),
-            Alpha = parent.Alpha,
-            Interactable = parent.Interactable,
-            BlocksRaycasts = parent.BlocksRaycasts,
+            Alpha = parts.Alpha(parent.Alpha),
+            Interactable = parts.Interactable(parent.Interactable),
+            BlocksRaycasts = parts.BlocksRaycasts(parent.BlocksRaycasts),
+            Graphic = parts.Graphic,
+            Selectable = parts.Selectable,
         };
-        return Decorate(element, obj);
     }
 
-    /// <summary>Adds the object's canvas group, graphic and control to its element.</summary>
-    private static UiElement Decorate(UiElement element, SceneObject obj)
+    /// <summary>
+    /// The interface components of one object, found in one pass over its components (the first live one of
+    /// each kind): its rectangle, its canvas group, its enabled graphic and its enabled control.
+    /// </summary>
+    private readonly ref struct UiParts
     {
-        float alpha = element.Alpha;
-        bool interactable = element.Interactable;
-        bool blocks = element.BlocksRaycasts;
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        public readonly UiRect? Rect;
+        public readonly Graphic? Graphic;
+        public readonly Selectable? Selectable;
+        private readonly CanvasGroup? group;
+
+        public UiParts(SceneObject obj)
         {
-            alpha *= float.IsNaN(group.alpha) ? 1f : Math.Clamp(group.alpha, 0f, 1f);
-            interactable &= group.interactable;
-            blocks &= group.blocksRaycasts;
+            Graphic? graphic = null;
+            Selectable? control = null;
+            bool graphicSeen = false;
+            bool controlSeen = false;
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c.IsDestroyed) continue;
+                switch (c)
+                {
+                    case UiRect r:
+                        Rect ??= r;
+                        break;
+                    case CanvasGroup g:
+                        group ??= g;
+                        break;
+                    case Graphic g when !graphicSeen:
+                        graphicSeen = true;
+                        graphic = g;
+                        break;
+                    case Selectable s when !controlSeen:
+                        controlSeen = true;
+                        control = s;
+                        break;
+                }
+            }
+            if (graphic is not null)
+            {
+                if (graphic.IsActiveAndEnabled) graphic.Tint = Colour.White;
+                else graphic = null;
+            }
+            if (control is not null && !control.IsActiveAndEnabled) control = null;
+            control?.RefreshParts();
+            Graphic = graphic;
+            Selectable = control;
         }
-        Graphic? graphic = obj.GetComponent<Graphic>();
-        if (graphic is not null)
-        {
-            if (graphic.IsActiveAndEnabled) graphic.Tint = Colour.White;
-            else graphic = null;
-        }
-        Selectable? control = obj.GetComponent<Selectable>();
-        if (control is not null && !control.IsActiveAndEnabled) control = null;
-        control?.RefreshParts();
-        return element with { Alpha = alpha, Interactable = interactable, BlocksRaycasts = blocks, Graphic = graphic, Selectable = control };
+
+        private bool HasGroup => group is { IsActiveAndEnabled: true };
+
+        public float Alpha(float inherited) =>
+            HasGroup ? inherited * (float.IsNaN(group!.alpha) ? 1f : Math.Clamp(group.alpha, 0f, 1f)) : inherited;
+
+        public bool Interactable(bool inherited) => inherited && (!HasGroup || group!.interactable);
+
+        public bool BlocksRaycasts(bool inherited) => inherited && (!HasGroup || group!.blocksRaycasts);
     }
 
     private static UiRectangle BoundsOf(Vector2 pivotPoint, Vector2 drawn, Vector2 pivot, float rotation)

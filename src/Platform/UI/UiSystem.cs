@@ -8,8 +8,9 @@ namespace HuntingGame.Platform.UI;
 /// The interface's frame work, in <see cref="FramePhase.Input"/> right after the input system: lays out
 /// every canvas, finds what the pointer is over and turns the left mouse button into clicks on controls. A
 /// control is clicked when the button goes down and comes up on it; its operations run then, on the main
-/// thread. While the cursor is locked (playing) the pointer does not reach the interface. The layout is
-/// made again at the end of the frame, so the renderer draws what the frame's behaviours left.
+/// thread. While the cursor is locked (playing) the pointer does not reach the interface, and the interface is
+/// laid out only at the end of the frame (or at once after a scene load), which is what the renderer draws: after
+/// every behaviour of the frame.
 /// </summary>
 public sealed class UiSystem : IFrameSystem, IButtonPresser
 {
@@ -19,6 +20,8 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
     private Selectable? hovered;
     private int pressedItem = -1;
     private bool pressClaimed;
+    private int laidOutScene = -1;
+    private Vector2 laidOutScreen;
 
     public UiSystem(World world, InputState input)
     {
@@ -59,23 +62,30 @@ public sealed class UiSystem : IFrameSystem, IButtonPresser
 
     public void Run(World _)
     {
-        LayOut();
         if (input.CursorLocked)
         {
             ReleasePointer();
             SetHovered(null);
             IsPointerOverUi = false;
+            // The pointer does not reach the interface: last frame's closing layout stands until this frame's,
+            // unless a new scene or window size came in between.
+            if (!IsLayoutCurrent) LayOut();
         }
         else
         {
+            LayOut();
             TrackPointer(input.MousePosition);
         }
         Layout.ApplyTints();
     }
 
+    private bool IsLayoutCurrent => laidOutScene == world.Scenes.ActiveHandle && laidOutScreen == ScreenSize;
+
     private void LayOut()
     {
         Layout.Update(world, ScreenSize);
+        laidOutScene = world.Scenes.ActiveHandle;
+        laidOutScreen = ScreenSize;
         Popup.Refresh();
     }
 
