@@ -168,7 +168,7 @@ public sealed class NavAgent : Behaviour
         Transform.Position = position;
         if (host is not null && CrowdSlot >= 0)
         {
-            host.Crowd.Moved(CrowdSlot, new Vector2(position.X, position.Z));
+            host.Crowd.Warped(CrowdSlot, new Vector2(position.X, position.Z));
         }
     }
 

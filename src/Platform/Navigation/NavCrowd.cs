@@ -3,11 +3,18 @@ using System.Numerics;
 namespace HuntingGame.Platform.Navigation;
 
 /// <summary>
-/// The agents on one surface and a spatial hash of where they stood at the start of the frame, so each
-/// agent finds the few others close enough to push it aside without looking at all of them.
+/// The agents on one surface and, for each, the others close enough to push it aside. The neighbours are gathered
+/// through a spatial hash every few frames, over a reach a little wider than the bodies, so an agent that closes in
+/// between is already listed; the pushes themselves use where every agent stands now.
 /// </summary>
 internal sealed class NavCrowd
 {
+    /// <summary>Frames between two gatherings of the neighbours.</summary>
+    internal const int RefreshFrames = 4;
+
+    // Beyond the two bodies: two agents closing at 15 units a second get no nearer than this in RefreshFrames frames.
+    private const float Margin = 1f;
+
     // Far less than any creature's pace: used to split agents that stand exactly on one another.
     private const float Coincident = 1e-4f;
     private const float GoldenAngle = 2.39996323f;
@@ -19,7 +26,12 @@ internal sealed class NavCrowd
     private int[] cellZ = new int[16];
     private int[] nextInBucket = new int[16];
     private int[] bucketHead = new int[64];
+    private int[] firstNeighbour = new int[16];
+    private int[] neighbourCount = new int[16];
+    private int[] neighbours = new int[64];
     private long builtForFrame = -1;
+    private long listedForFrame;
+    private bool listsStale = true;
     private float cellSize = 1f;
     private float largestRadius;
 
@@ -34,7 +46,7 @@ internal sealed class NavCrowd
         }
 
         agents[Count] = agent;
-        builtForFrame = -1;
+        Invalidate();
         return Count++;
     }
 
@@ -49,10 +61,10 @@ internal sealed class NavCrowd
         }
 
         agents[last] = null!;
-        builtForFrame = -1;
+        Invalidate();
     }
 
-    /// <summary>Files every agent under its hash cell, once per frame.</summary>
+    /// <summary>Reads where every agent stands, once per frame, and gathers the neighbours when they are due.</summary>
     public void Prepare(long frame)
     {
         if (frame == builtForFrame)
@@ -61,16 +73,64 @@ internal sealed class NavCrowd
         }
 
         builtForFrame = frame;
-        largestRadius = 0f;
         for (int i = 0; i < Count; i++)
         {
             Vector3 p = agents[i].Transform.Position;
             positions[i] = new Vector2(p.X, p.Z);
             radii[i] = MathF.Max(agents[i].radius, 0f);
+        }
+
+        if (listsStale || frame - listedForFrame >= RefreshFrames || frame < listedForFrame)
+        {
+            GatherNeighbours();
+            listedForFrame = frame;
+            listsStale = false;
+        }
+    }
+
+    /// <summary>Records where an agent went, so agents that move later in the frame push against it there.</summary>
+    public void Moved(int slot, Vector2 position) => positions[slot] = position;
+
+    /// <summary>An agent put somewhere new at once: its neighbours there are gathered at the next frame.</summary>
+    public void Warped(int slot, Vector2 position)
+    {
+        positions[slot] = position;
+        listsStale = true;
+    }
+
+    /// <summary>
+    /// How far the agent in <paramref name="slot"/> should shift to stop overlapping its neighbours:
+    /// half of each overlap, since the neighbour moves off by the other half.
+    /// </summary>
+    public Vector2 Separation(int slot)
+    {
+        Vector2 p = positions[slot];
+        Vector2 push = Vector2.Zero;
+        int end = firstNeighbour[slot] + neighbourCount[slot];
+        for (int n = firstNeighbour[slot]; n < end; n++)
+        {
+            push += PushFrom(slot, neighbours[n], p);
+        }
+
+        return push;
+    }
+
+    private void Invalidate()
+    {
+        builtForFrame = -1;
+        listsStale = true;
+    }
+
+    /// <summary>Files every agent under its hash cell, then lists for each the others within reach.</summary>
+    private void GatherNeighbours()
+    {
+        largestRadius = 0f;
+        for (int i = 0; i < Count; i++)
+        {
             largestRadius = MathF.Max(largestRadius, radii[i]);
         }
 
-        cellSize = MathF.Max(2f * largestRadius, 0.5f);
+        cellSize = MathF.Max(2f * largestRadius + Margin, 0.5f);
         Array.Fill(bucketHead, -1);
         int mask = bucketHead.Length - 1;
         for (int i = 0; i < Count; i++)
@@ -81,53 +141,68 @@ internal sealed class NavCrowd
             nextInBucket[i] = bucketHead[bucket];
             bucketHead[bucket] = i;
         }
+
+        int listed = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            firstNeighbour[i] = listed;
+            listed = ListNeighbours(i, listed);
+            neighbourCount[i] = listed - firstNeighbour[i];
+        }
     }
 
-    /// <summary>Records where an agent went, so agents that move later in the frame push against it there.</summary>
-    public void Moved(int slot, Vector2 position) => positions[slot] = position;
-
-    /// <summary>
-    /// How far the agent in <paramref name="slot"/> should shift to stop overlapping its neighbours:
-    /// half of each overlap, since the neighbour moves off by the other half.
-    /// </summary>
-    public Vector2 Separation(int slot)
+    /// <summary>Appends the agents within reach of <paramref name="slot"/> from index <paramref name="at"/> on; returns the new end.</summary>
+    private int ListNeighbours(int slot, int at)
     {
         Vector2 p = positions[slot];
-        float reach = radii[slot] + largestRadius;
+        float reach = radii[slot] + largestRadius + Margin;
         int xFrom = CellOf(p.X - reach);
         int xTo = CellOf(p.X + reach);
         int zFrom = CellOf(p.Y - reach);
         int zTo = CellOf(p.Y + reach);
         int mask = bucketHead.Length - 1;
-        Vector2 push = Vector2.Zero;
         for (int cz = zFrom; cz <= zTo; cz++)
         {
             for (int cx = xFrom; cx <= xTo; cx++)
             {
                 for (int other = bucketHead[Bucket(cx, cz, mask)]; other >= 0; other = nextInBucket[other])
                 {
-                    // Buckets may be shared by distant cells; the cell test also keeps each agent counted once.
-                    if (other != slot && cellX[other] == cx && cellZ[other] == cz)
+                    // Buckets may be shared by distant cells; the cell test also keeps each agent listed once.
+                    if (other == slot || cellX[other] != cx || cellZ[other] != cz)
                     {
-                        push += PushFrom(slot, other, p);
+                        continue;
                     }
+
+                    float within = radii[slot] + radii[other] + Margin;
+                    if (Vector2.DistanceSquared(p, positions[other]) >= within * within)
+                    {
+                        continue;
+                    }
+
+                    if (at == neighbours.Length)
+                    {
+                        Array.Resize(ref neighbours, neighbours.Length * 2);
+                    }
+
+                    neighbours[at++] = other;
                 }
             }
         }
 
-        return push;
+        return at;
     }
 
     private Vector2 PushFrom(int slot, int other, Vector2 p)
     {
         float together = radii[slot] + radii[other];
         Vector2 away = p - positions[other];
-        float distance = away.Length();
-        if (distance >= together)
+        float distanceSquared = away.LengthSquared();
+        if (distanceSquared >= together * together)
         {
             return Vector2.Zero;
         }
 
+        float distance = MathF.Sqrt(distanceSquared);
         if (distance < Coincident)
         {
             // A direction the pair agrees on, opposite for each of the two.
@@ -152,7 +227,9 @@ internal sealed class NavCrowd
         Array.Resize(ref cellX, size);
         Array.Resize(ref cellZ, size);
         Array.Resize(ref nextInBucket, size);
+        Array.Resize(ref firstNeighbour, size);
+        Array.Resize(ref neighbourCount, size);
         bucketHead = new int[size * 4];
-        builtForFrame = -1;
+        Invalidate();
     }
 }

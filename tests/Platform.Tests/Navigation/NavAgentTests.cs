@@ -149,6 +149,24 @@ public class NavAgentTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_agent_warped_onto_another_is_pushed_off_whatever_the_frame(int framesBefore)
+    {
+        TestWorld t = Level();
+        NavAgent standing = Agent(t, "deer 1", new Vector3(30f, 0f, 30f));
+        NavAgent arriving = Agent(t, "deer 2", new Vector3(45f, 0f, 45f));
+        t.Frames(10 + framesBefore);
+
+        arriving.Warp(new Vector3(30.05f, 0f, 30f));
+        t.Seconds(1);
+
+        Assert.True(GroundDistance(standing.Transform.Position, arriving.Transform.Position) > 0.8f * (standing.radius + arriving.radius));
+    }
+
     [Fact]
     public void Agent_without_a_surface_logs_once_and_stands_still()
     {
