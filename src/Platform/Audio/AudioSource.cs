@@ -45,6 +45,12 @@ public sealed class AudioSource : Component
     /// <summary>Set when the object becomes active; the audio system plays an awake clip at the end of that frame.</summary>
     internal bool AwakePending;
 
+    /// <summary>Whether the source had something to sound when the audio system last handed it to the backend.</summary>
+    internal bool SoundedAtLastUpdate;
+
+    /// <summary>The clip or a one-shot is under way, paused or not: the backend may hold a voice for it.</summary>
+    internal bool HasVoices => IsClipActive || AnyOneShotAlive();
+
     /// <summary>Playback speed (and pitch), kept within <see cref="MinPitch"/> and <see cref="MaxPitch"/>; changing it does not jump the clip.</summary>
     public float pitch
     {
@@ -175,6 +181,7 @@ public sealed class AudioSource : Component
         started = false;
         paused = false;
         AwakePending = false;
+        SoundedAtLastUpdate = false;
         PlaybackSerial = 0;
         oneShotSerial = 0;
     }

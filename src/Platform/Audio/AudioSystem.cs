@@ -4,7 +4,8 @@ using HuntingGame.Platform.Engine;
 namespace HuntingGame.Platform.Audio;
 
 /// <summary>
-/// Hands every active audio source to the backend at the end of each frame, with how loud and where it is heard:
+/// Hands every active audio source that sounds (or has just fallen silent) to the backend at the end of each frame,
+/// with how loud and where it is heard:
 /// nothing is heard unless an enabled <see cref="AudioListener"/> sits on an active object. Also plays the
 /// play-on-awake clips and stops the sources of objects that leave the scene. The master volumes for sound and
 /// music are the settings menu's.
@@ -68,6 +69,10 @@ public sealed class AudioSystem : IFrameSystem
                 source.AwakePending = false;
                 if (source.playOnAwake) source.Play();
             }
+            // A source with nothing to sound, handed over once like that already, has no voice to bring in line.
+            bool sounding = source.HasVoices;
+            if (!sounding && !source.SoundedAtLastUpdate) continue;
+            source.SoundedAtLastUpdate = sounding;
             Backend.UpdateSource(source, Mix(source));
         }
         Backend.EndFrame();
@@ -112,6 +117,7 @@ public sealed class AudioSystem : IFrameSystem
         // An object that leaves the scene falls silent, as its sound would otherwise hang on with nobody to stop it.
         source.Stop();
         source.AwakePending = false;
+        source.SoundedAtLastUpdate = false;
         Backend.ReleaseSource(source);
     }
 }

@@ -1,8 +1,9 @@
 namespace HuntingGame.Platform.Audio;
 
 /// <summary>
-/// What actually makes sound. Each frame the <see cref="AudioSystem"/> hands it every active source with its mix;
-/// the backend starts, pauses, stops and adjusts its voices to match the source's state.
+/// What actually makes sound. Each frame the <see cref="AudioSystem"/> hands it every active source that sounds (its
+/// clip or a one-shot under way, paused or not) with its mix, and a source that has fallen silent once more; the
+/// backend starts, pauses, stops and adjusts its voices to match the source's state.
 /// </summary>
 public interface IAudioBackend
 {
