@@ -15,7 +15,10 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool dirty = true;
+    private bool inverseStale = true;
+    private bool invertible;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -127,7 +130,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        return Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse) ? Vector3.Transform(world, inverse) : world - Position;
+        Refresh();
+        // Kept until the world matrix changes: a parent of many moving children inverts once, not once per child.
+        if (inverseStale)
+        {
+            invertible = Matrix4x4.Invert(localToWorld, out worldToLocal);
+            inverseStale = false;
+        }
+        return invertible ? Vector3.Transform(world, worldToLocal) : world - localToWorld.Translation;
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -189,5 +199,6 @@ public sealed class Transform
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
         dirty = false;
+        inverseStale = true;
     }
 }

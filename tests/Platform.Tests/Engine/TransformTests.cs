@@ -31,6 +31,31 @@ public class TransformTests
         Near(Vector3.Transform(Vector3.UnitY, Rotations.Euler(x, y, z)), Vector3.Transform(Vector3.UnitY, Rotations.Euler(back)));
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("turn")]
+    [InlineData("scale")]
+    [InlineData("grandparent")]
+    public void A_child_placed_in_world_space_lands_there_after_its_parent_changed(string change)
+    {
+        var root = World.CreateTemplate("root");
+        var parent = World.CreateTemplate("parent", root.Transform);
+        var child = World.CreateTemplate("child", parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+        child.Transform.Position = new Vector3(4, 0, 0);
+
+        switch (change)
+        {
+            case "move": parent.Transform.LocalPosition = new Vector3(-7, 1, 5); break;
+            case "turn": parent.Transform.LocalRotation = Rotations.Euler(10, 80, 0); break;
+            case "scale": parent.Transform.LocalScale = new Vector3(2, 3, 0.5f); break;
+            default: root.Transform.Position = new Vector3(0, 0, 40); break;
+        }
+        child.Transform.Position = new Vector3(6, 1, -2);
+
+        Near(new Vector3(6, 1, -2), child.Transform.Position);
+    }
+
     [Fact]
     public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
     {
