@@ -55,7 +55,8 @@ public sealed class MapMarker : Behaviour
         }
 
         radar.checkIn(this);
-        if (markerImage != null) markerImage.Transform.Rotation = Quaternion.Identity;
+        // Upright on screen whichever way the radar turns; an icon already upright is left alone.
+        if (markerImage != null && markerImage.Transform.Rotation != Quaternion.Identity) markerImage.Transform.Rotation = Quaternion.Identity;
     }
 
     protected override void OnDestroy()

@@ -230,6 +230,8 @@ internal sealed class NavCrowd
         Array.Resize(ref firstNeighbour, size);
         Array.Resize(ref neighbourCount, size);
         bucketHead = new int[size * 4];
+        // Room for a dense herd's neighbours from the start, so a crowd that bunches up later need not grow the list.
+        if (neighbours.Length < size * 16) Array.Resize(ref neighbours, size * 16);
         Invalidate();
     }
 }

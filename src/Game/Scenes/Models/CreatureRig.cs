@@ -214,13 +214,25 @@ public sealed class CreatureRig : Behaviour
             return;
         }
         float bob = MathF.Abs(MathF.Sin(phase)) * bobHeight * MathF.Min(1f, speed);
-        body.LocalRotation = Quaternion.Identity;
+        SetIfChanged(body, Quaternion.Identity);
         body.LocalPosition = bodyRest + new Vector3(0f, bob, 0f);
     }
 
-    private static void SetPitch(Transform t, float degrees) =>
-        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * Rotations.DegToRad);
+    private static void SetPitch(Transform t, float degrees)
+    {
+        (float sin, float cos) = MathF.SinCos(degrees * 0.5f * Rotations.DegToRad);
+        SetIfChanged(t, new Quaternion(sin, 0f, 0f, cos));
+    }
 
-    private static void SetYaw(Transform t, float degrees) =>
-        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Rotations.DegToRad);
+    private static void SetYaw(Transform t, float degrees)
+    {
+        (float sin, float cos) = MathF.SinCos(degrees * 0.5f * Rotations.DegToRad);
+        SetIfChanged(t, new Quaternion(0f, sin, 0f, cos));
+    }
+
+    /// <summary>A part that holds still (a standing creature's legs) keeps its transform, and what hangs from it, clean.</summary>
+    private static void SetIfChanged(Transform t, Quaternion rotation)
+    {
+        if (t.LocalRotation != rotation) t.LocalRotation = rotation;
+    }
 }
