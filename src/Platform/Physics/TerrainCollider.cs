@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HuntingGame.Platform.Rendering;
 using Jitter2.LinearMath;
 
@@ -14,9 +15,6 @@ namespace HuntingGame.Platform.Physics;
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
-    /// <summary>Cells per side of the blocks whose highest point lets a ray skip them at once.</summary>
-    private const int BlockCells = 8;
-
     public Vector3 origin;
     public Vector2 size = new(256f, 256f);
     public int resolution = 129;
@@ -27,12 +25,16 @@ public sealed class TerrainCollider : Collider
     private int version;
     private Vector2 builtSize;
     private int builtResolution;
+    // The grid as last built, which ray casts read (the fields above may change before the next step).
     private Vector3 corner;
-    private float[] blockMax = Array.Empty<float>();
-    /// <summary>The highest corner of each grid square, so a ray skips squares it passes over without building them.</summary>
-    private float[] cellMax = Array.Empty<float>();
-    private int blocksX;
-    private int blocksZ;
+    /// <summary>Cells per side; zero without a valid grid.</summary>
+    private int cells;
+    private float cellX;
+    private float cellZ;
+    private float inverseCellX;
+    private float inverseCellZ;
+    /// <summary>The lowest and highest world height of each grid square, so a ray skips squares without building their triangles.</summary>
+    private HeightRange[] cellRange = Array.Empty<HeightRange>();
 
     internal override bool IsConvex => false;
 
@@ -93,11 +95,9 @@ public sealed class TerrainCollider : Collider
         return worldX >= start.X && worldX <= start.X + size.X && worldZ >= start.Z && worldZ <= start.Z + size.Y;
     }
 
-    private float Sample(int x, int z)
-    {
-        float h = heights[z * resolution + x];
-        return float.IsFinite(h) ? h : 0f;
-    }
+    private float Sample(int x, int z) => Finite(heights[z * resolution + x]);
+
+    private static float Finite(float h) => float.IsFinite(h) ? h : 0f;
 
     private protected override bool SettingsChanged() =>
         !ReferenceEquals(heights, builtHeights) || version != builtVersion || size != builtSize || resolution != builtResolution;
@@ -112,16 +112,16 @@ public sealed class TerrainCollider : Collider
         corner = toWorld.Translation + origin;
         if (!HasValidGrid)
         {
-            blocksX = blocksZ = 0;
+            cells = 0;
             Bounds = new Aabb(corner, corner);
             return;
         }
-        int cells = resolution - 1;
-        blocksX = (cells + BlockCells - 1) / BlockCells;
-        blocksZ = blocksX;
-        if (blockMax.Length < blocksX * blocksZ) blockMax = new float[blocksX * blocksZ];
-        if (cellMax.Length < cells * cells) cellMax = new float[cells * cells];
-        Array.Fill(blockMax, float.MinValue, 0, blocksX * blocksZ);
+        cells = resolution - 1;
+        cellX = CellX;
+        cellZ = CellZ;
+        inverseCellX = 1f / cellX;
+        inverseCellZ = 1f / cellZ;
+        if (cellRange.Length < cells * cells) cellRange = new HeightRange[cells * cells];
         float low = float.MaxValue;
         float high = float.MinValue;
         for (int z = 0; z < cells; z++)
@@ -129,86 +129,105 @@ public sealed class TerrainCollider : Collider
             for (int x = 0; x < cells; x++)
             {
                 float h00 = Sample(x, z), h10 = Sample(x + 1, z), h01 = Sample(x, z + 1), h11 = Sample(x + 1, z + 1);
-                float max = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11));
-                low = MathF.Min(low, MathF.Min(MathF.Min(h00, h10), MathF.Min(h01, h11)));
-                high = MathF.Max(high, max);
-                cellMax[z * cells + x] = corner.Y + max;
-                ref float block = ref blockMax[z / BlockCells * blocksX + x / BlockCells];
-                block = MathF.Max(block, corner.Y + max);
+                var range = new HeightRange(
+                    corner.Y + MathF.Min(MathF.Min(h00, h10), MathF.Min(h01, h11)),
+                    corner.Y + MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11)));
+                cellRange[z * cells + x] = range;
+                low = MathF.Min(low, range.Low);
+                high = MathF.Max(high, range.High);
             }
         }
-        Bounds = new Aabb(new Vector3(corner.X, corner.Y + low, corner.Z), new Vector3(corner.X + size.X, corner.Y + high, corner.Z + size.Y));
+        Bounds = new Aabb(new Vector3(corner.X, low, corner.Z), new Vector3(corner.X + size.X, high, corner.Z + size.Y));
     }
 
-    /// <summary>The two world triangles of a grid square.</summary>
-    private void Cell(int x, int z, out Vector3 p00, out Vector3 p10, out Vector3 p01, out Vector3 p11)
-    {
-        float cx = CellX, cz = CellZ;
-        float wx = corner.X + x * cx, wz = corner.Z + z * cz;
-        p00 = new Vector3(wx, corner.Y + Sample(x, z), wz);
-        p10 = new Vector3(wx + cx, corner.Y + Sample(x + 1, z), wz);
-        p01 = new Vector3(wx, corner.Y + Sample(x, z + 1), wz + cz);
-        p11 = new Vector3(wx + cx, corner.Y + Sample(x + 1, z + 1), wz + cz);
-    }
-
+    // Kept out of the ray visitors: inlined there, the walk's loop loses its registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal override bool RaycastShape(Vector3 rayOrigin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        if (blocksX == 0 || !ClipToGrid(rayOrigin, direction, maxDistance, out float start, out float end)) return false;
-        var blocks = new GridWalk(rayOrigin, direction, corner, CellX * BlockCells, CellZ * BlockCells, blocksX, blocksZ, start, end);
-        while (blocks.Next(out int bx, out int bz, out float enter, out float exit))
+        if (cells == 0 || !ClipToGrid(rayOrigin, direction, maxDistance, out float start, out float end)) return false;
+        var walk = new GridColumns(rayOrigin, direction, corner, inverseCellX, inverseCellZ, cells, start);
+        float enter = start;
+        float enterHeight = rayOrigin.Y + direction.Y * start;
+        while (true)
         {
-            float lowest = MathF.Min(rayOrigin.Y + direction.Y * enter, rayOrigin.Y + direction.Y * exit);
-            if (lowest > blockMax[bz * blocksX + bx]) continue;
-            if (RaycastBlock(rayOrigin, direction, enter, exit, out distance, out normal)) return true;
+            float exit = walk.Exit < end ? walk.Exit : end;
+            float exitHeight = rayOrigin.Y + direction.Y * exit;
+            float low = enterHeight < exitHeight ? enterHeight : exitHeight;
+            float high = enterHeight < exitHeight ? exitHeight : enterHeight;
+            // The ray's squares in this column in the order it meets them; a hit in the first is the nearer.
+            int first = walk.RowAt(enter);
+            int second = walk.RowAt(exit);
+            walk.Cell(first, out int x, out int z);
+            if (RaycastCell(x, z, low, high, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
+            walk.Cell(second, out x, out z);
+            if (second != first && RaycastCell(x, z, low, high, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
+            if (!walk.Next(end)) return false;
+            enter = exit;
+            enterHeight = exitHeight;
         }
-        return false;
     }
 
-    private bool RaycastBlock(Vector3 rayOrigin, Vector3 direction, float start, float end, out float distance, out Vector3 normal)
+    /// <summary>
+    /// The ray against the two triangles of a grid square, unless the ray's heights over it (<paramref name="low"/>
+    /// to <paramref name="high"/>) miss the square's.
+    /// </summary>
+    private bool RaycastCell(int x, int z, float low, float high, Vector3 rayOrigin, Vector3 direction, float maxDistance,
+        out float distance, out Vector3 normal)
     {
-        int cells = resolution - 1;
-        var walk = new GridWalk(rayOrigin, direction, corner, CellX, CellZ, cells, cells, start, end);
-        while (walk.Next(out int x, out int z, out float enter, out float exit))
-        {
-            float lowest = MathF.Min(rayOrigin.Y + direction.Y * enter, rayOrigin.Y + direction.Y * exit);
-            if (lowest > cellMax[z * cells + x]) continue;
-            Cell(x, z, out Vector3 p00, out Vector3 p10, out Vector3 p01, out Vector3 p11);
-            float limit = exit + 1e-4f;
-            bool hit = RayTests.Triangle(p00, p11, p10, rayOrigin, direction, limit, out distance, out normal);
-            if (RayTests.Triangle(p00, p01, p11, rayOrigin, direction, hit ? distance : limit, out float d2, out Vector3 n2))
-            {
-                hit = true;
-                distance = d2;
-                normal = n2;
-            }
-            if (hit) return true;
-        }
         distance = 0f;
         normal = default;
-        return false;
+        if (!cellRange[z * cells + x].Overlaps(low, high)) return false;
+        float[] grid = builtHeights!;
+        int sample = z * (cells + 1) + x;
+        float wx = corner.X + x * cellX, wz = corner.Z + z * cellZ;
+        var p00 = new Vector3(wx, corner.Y + Finite(grid[sample]), wz);
+        var p10 = new Vector3(wx + cellX, corner.Y + Finite(grid[sample + 1]), wz);
+        var p01 = new Vector3(wx, corner.Y + Finite(grid[sample + cells + 1]), wz + cellZ);
+        var p11 = new Vector3(wx + cellX, corner.Y + Finite(grid[sample + cells + 2]), wz + cellZ);
+        bool hit = RayTests.Triangle(p00, p11, p10, rayOrigin, direction, maxDistance, out distance, out normal);
+        if (!RayTests.Triangle(p00, p01, p11, rayOrigin, direction, hit ? distance : maxDistance, out float d2, out Vector3 n2)) return hit;
+        distance = d2;
+        normal = n2;
+        return true;
     }
 
-    /// <summary>The stretch of the ray over the grid's rectangle and below its highest point.</summary>
+    /// <summary>The stretch of the ray over the grid's rectangle and between its lowest and highest ground.</summary>
     private bool ClipToGrid(Vector3 o, Vector3 d, float maxDistance, out float start, out float end)
     {
         start = 0f;
         end = maxDistance;
-        return Clip(o.X, d.X, corner.X, corner.X + size.X, ref start, ref end) &&
-               Clip(o.Z, d.Z, corner.Z, corner.Z + size.Y, ref start, ref end) &&
-               Clip(o.Y, d.Y, float.NegativeInfinity, Bounds.Max.Y, ref start, ref end);
+        return Clip(o.X, d.X, corner.X, corner.X + cells * cellX, ref start, ref end) &&
+               Clip(o.Z, d.Z, corner.Z, corner.Z + cells * cellZ, ref start, ref end) &&
+               Clip(o.Y, d.Y, Bounds.Min.Y, Bounds.Max.Y, ref start, ref end);
     }
 
     private static bool Clip(float o, float d, float min, float max, ref float start, ref float end)
     {
         if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float t1 = (min - o) / d;
-        float t2 = (max - o) / d;
+        float inverse = 1f / d;
+        float t1 = (min - o) * inverse;
+        float t2 = (max - o) * inverse;
         if (t1 > t2) (t1, t2) = (t2, t1);
-        start = MathF.Max(start, t1);
-        end = MathF.Min(end, t2);
+        if (t1 > start) start = t1;
+        if (t2 < end) end = t2;
         return start <= end;
+    }
+
+    /// <summary>The lowest and highest ground of a grid square.</summary>
+    private readonly struct HeightRange
+    {
+        public readonly float Low;
+        public readonly float High;
+
+        public HeightRange(float low, float high)
+        {
+            Low = low;
+            High = high;
+        }
+
+        public bool Overlaps(float low, float high) => low <= High && high >= Low;
     }
 
     /// <summary>
@@ -220,7 +239,7 @@ public sealed class TerrainCollider : Collider
     {
         point = normal = default;
         penetration = float.NegativeInfinity;
-        if (blocksX == 0) return false;
+        if (cells == 0) return false;
         switch (shape.Kind)
         {
             case ConvexKind.Box:
@@ -260,7 +279,7 @@ public sealed class TerrainCollider : Collider
     /// <summary>World-space triangles of the grid for the rigid-body simulation's static scenery.</summary>
     internal Jitter2.Collision.Shapes.TriangleMesh? CreateWorldMesh()
     {
-        if (blocksX == 0) return null;
+        if (cells == 0) return null;
         int n = resolution;
         var points = new JVector[n * n];
         for (int z = 0; z < n; z++)
