@@ -48,6 +48,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether the source had something to sound when the audio system last handed it to the backend.</summary>
     internal bool SoundedAtLastUpdate;
 
+    /// <summary>On the audio system's list of sources to look at each frame.</summary>
+    internal bool Listed;
+
     /// <summary>The clip or a one-shot is under way, paused or not: the backend may hold a voice for it.</summary>
     internal bool HasVoices => IsClipActive || AnyOneShotAlive();
 
@@ -107,6 +110,7 @@ public sealed class AudioSource : Component
         started = true;
         startAnchor = Now;
         PlaybackSerial++;
+        Wake();
     }
 
     /// <summary>Plays a clip once over the source's own sound, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -126,6 +130,7 @@ public sealed class AudioSource : Component
         }
         float scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f;
         oneShots[slot] = new OneShotVoice(oneShot, scale, pitchValue, now, ++oneShotSerial);
+        Wake();
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -176,12 +181,19 @@ public sealed class AudioSource : Component
 
     private double Now => World?.Time.UnscaledTime ?? 0.0;
 
+    /// <summary>Puts the source on its world's audio system's list, now that it has something to sound.</summary>
+    private void Wake()
+    {
+        if (!Listed) World?.Services.Get<AudioSystem>()?.Watch(this);
+    }
+
     internal override void ResetEngineState()
     {
         started = false;
         paused = false;
         AwakePending = false;
         SoundedAtLastUpdate = false;
+        Listed = false;
         PlaybackSerial = 0;
         oneShotSerial = 0;
     }

@@ -5,13 +5,14 @@ namespace HuntingGame.Platform.Audio;
 
 /// <summary>
 /// Hands every active audio source that sounds (or has just fallen silent) to the backend at the end of each frame,
-/// with how loud and where it is heard:
-/// nothing is heard unless an enabled <see cref="AudioListener"/> sits on an active object. Also plays the
-/// play-on-awake clips and stops the sources of objects that leave the scene. The master volumes for sound and
-/// music are the settings menu's.
+/// with how loud and where it is heard; silent sources are not looked at until they play something. Nothing is heard
+/// unless an enabled <see cref="AudioListener"/> sits on an active object. Also plays the play-on-awake clips and
+/// stops the sources of objects that leave the scene. The master volumes for sound and music are the settings menu's.
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
+    // Only the sources that may sound: those that started something, or just became active (for play-on-awake).
+    private readonly List<AudioSource> watched = new();
     private float soundVolume = 1f;
     private float musicVolume = 1f;
 
@@ -50,7 +51,7 @@ public sealed class AudioSystem : IFrameSystem
         var system = new AudioSystem(backend);
         world.Services.Add(system);
         world.AddSystem(FramePhase.EndOfFrame, system);
-        world.ComponentActivated += OnActivated;
+        world.ComponentActivated += system.OnActivated;
         world.ComponentDeactivated += system.OnDeactivated;
         return system;
     }
@@ -62,20 +63,38 @@ public sealed class AudioSystem : IFrameSystem
     {
         Listener = FindListener(world);
         Backend.BeginFrame();
-        foreach (AudioSource source in world.FindObjectsOfType<AudioSource>())
+        for (int i = 0; i < watched.Count; i++)
         {
-            if (source.AwakePending)
+            AudioSource source = watched[i];
+            bool inScene = !source.IsDestroyed && source.SceneObject.ActiveInHierarchy;
+            if (inScene && source.AwakePending)
             {
                 source.AwakePending = false;
                 if (source.playOnAwake) source.Play();
             }
-            // A source with nothing to sound, handed over once like that already, has no voice to bring in line.
-            bool sounding = source.HasVoices;
-            if (!sounding && !source.SoundedAtLastUpdate) continue;
+            // A source with nothing to sound, handed over once like that already, has no voice to bring in line;
+            // one that left the scene was released as it left.
+            bool sounding = inScene && source.HasVoices;
+            if (!inScene || (!sounding && !source.SoundedAtLastUpdate))
+            {
+                source.Listed = false;
+                watched[i] = watched[^1];
+                watched.RemoveAt(watched.Count - 1);
+                i--;
+                continue;
+            }
             source.SoundedAtLastUpdate = sounding;
             Backend.UpdateSource(source, Mix(source));
         }
         Backend.EndFrame();
+    }
+
+    /// <summary>Looks at the source each frame from now on, for as long as it sounds and is in the scene.</summary>
+    internal void Watch(AudioSource source)
+    {
+        if (source.Listed) return;
+        source.Listed = true;
+        watched.Add(source);
     }
 
     /// <summary>The mix of one source against the current listener.</summary>
@@ -106,9 +125,11 @@ public sealed class AudioSystem : IFrameSystem
         return null;
     }
 
-    private static void OnActivated(Component component)
+    private void OnActivated(Component component)
     {
-        if (component is AudioSource source) source.AwakePending = true;
+        if (component is not AudioSource source) return;
+        source.AwakePending = true;
+        Watch(source);
     }
 
     private void OnDeactivated(Component component)

@@ -82,4 +82,38 @@ public class AudioSystemHandOverTests
 
         Assert.Equal(1, backend.Updates);
     }
+
+    [Fact]
+    public void A_source_that_left_the_scene_is_handed_over_again_once_it_is_back_and_plays()
+    {
+        (AudioFixture f, CountingBackend backend, AudioSource source) = Scene();
+        source.loop = true;
+        source.Play();
+        f.Test.Frames(1);
+
+        source.SceneObject.SetActive(false);
+        f.Test.Frames(2);
+        Assert.Equal(0, backend.Updates);
+
+        source.SceneObject.SetActive(true);
+        source.Play();
+        f.Test.Frames(1);
+        Assert.Equal(1, backend.Updates);
+    }
+
+    [Fact]
+    public void A_play_on_awake_source_is_handed_over_when_its_object_becomes_active()
+    {
+        (AudioFixture f, CountingBackend backend, _) = Scene();
+        AudioSource late = f.Source(loop: true);
+        late.playOnAwake = true;
+        late.SceneObject.SetActive(false);
+        f.Test.Frames(1);
+        late.SceneObject.SetActive(true);
+
+        f.Test.Frames(1);
+
+        Assert.True(late.isPlaying);
+        Assert.Equal(1, backend.Updates);
+    }
 }
