@@ -25,7 +25,7 @@ internal static class SpritePainter
                 Raylib.DrawRectangleRounded(r, Roundness(r, MathF.Min(r.Height * 0.35f, 16f)), 6, c);
                 break;
             case UiSprites.Circle:
-                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2f, r.Height / 2f, c);
+                FlatShapes.Ellipse(centre, r.Width / 2f, r.Height / 2f, c);
                 break;
             case UiSprites.Ring:
                 Raylib.DrawRing(centre, radius - stroke, radius, 0f, 360f, 36, c);
@@ -37,20 +37,20 @@ internal static class SpritePainter
                 Lock(centre, radius, c);
                 break;
             case UiSprites.Coin:
-                Raylib.DrawCircleV(centre, radius, c);
+                FlatShapes.Disc(centre, radius, c);
                 Raylib.DrawRing(centre, radius * 0.68f, radius * 0.8f, 0f, 360f, 28, c.Shade(0.72f));
                 break;
             case UiSprites.Heart:
-                Raylib.DrawCircleV(centre + new Vector2(-radius * 0.45f, -radius * 0.25f), radius * 0.52f, c);
-                Raylib.DrawCircleV(centre + new Vector2(radius * 0.45f, -radius * 0.25f), radius * 0.52f, c);
-                Triangle(centre + new Vector2(-radius * 0.95f, -radius * 0.08f), centre + new Vector2(radius * 0.95f, -radius * 0.08f),
+                FlatShapes.Disc(centre + new Vector2(-radius * 0.45f, -radius * 0.25f), radius * 0.52f, c);
+                FlatShapes.Disc(centre + new Vector2(radius * 0.45f, -radius * 0.25f), radius * 0.52f, c);
+                FlatShapes.Triangle(centre + new Vector2(-radius * 0.95f, -radius * 0.08f), centre + new Vector2(radius * 0.95f, -radius * 0.08f),
                     centre + new Vector2(0f, radius * 0.95f), c);
                 break;
             case UiSprites.Star:
                 Star(centre, radius, c);
                 break;
             case UiSprites.Arrow:
-                Triangle(centre + new Vector2(0f, -radius), centre + new Vector2(radius * 0.8f, radius), centre + new Vector2(-radius * 0.8f, radius), c);
+                FlatShapes.Triangle(centre + new Vector2(0f, -radius), centre + new Vector2(radius * 0.8f, radius), centre + new Vector2(-radius * 0.8f, radius), c);
                 break;
             case UiSprites.Blood:
                 Blood(r, c);
@@ -59,7 +59,7 @@ internal static class SpritePainter
                 Gear(centre, radius, c);
                 break;
             case UiSprites.Play:
-                Triangle(centre + new Vector2(-radius * 0.6f, -radius * 0.8f), centre + new Vector2(radius * 0.8f, 0f),
+                FlatShapes.Triangle(centre + new Vector2(-radius * 0.6f, -radius * 0.8f), centre + new Vector2(radius * 0.8f, 0f),
                     centre + new Vector2(-radius * 0.6f, radius * 0.8f), c);
                 break;
             case UiSprites.Pause:
@@ -86,19 +86,19 @@ internal static class SpritePainter
                 Raylib.DrawRing(centre + new Vector2(radius * 0.1f, 0f), radius * 0.75f, radius * 0.75f + stroke * 0.7f, -50f, 50f, 12, c);
                 break;
             case UiSprites.Music:
-                Raylib.DrawEllipse((int)(centre.X - radius * 0.3f), (int)(centre.Y + radius * 0.55f), radius * 0.35f, radius * 0.26f, c);
+                FlatShapes.Ellipse(centre + new Vector2(-radius * 0.3f, radius * 0.55f), radius * 0.35f, radius * 0.26f, c);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.02f, centre.Y - radius * 0.8f, stroke * 0.8f, radius * 1.4f), c);
-                Triangle(centre + new Vector2(0f, -radius * 0.8f), centre + new Vector2(radius * 0.6f, -radius * 0.45f), centre + new Vector2(0f, -radius * 0.3f), c);
+                FlatShapes.Triangle(centre + new Vector2(0f, -radius * 0.8f), centre + new Vector2(radius * 0.6f, -radius * 0.45f), centre + new Vector2(0f, -radius * 0.3f), c);
                 break;
             case UiSprites.Video:
                 Raylib.DrawRectangleRounded(new Rectangle(centre.X - radius * 0.85f, centre.Y - radius * 0.5f, radius * 1.2f, radius), 0.3f, 4, c);
-                Triangle(centre + new Vector2(radius * 0.4f, 0f), centre + new Vector2(radius * 0.95f, -radius * 0.45f), centre + new Vector2(radius * 0.95f, radius * 0.45f), c);
+                FlatShapes.Triangle(centre + new Vector2(radius * 0.4f, 0f), centre + new Vector2(radius * 0.95f, -radius * 0.45f), centre + new Vector2(radius * 0.95f, radius * 0.45f), c);
                 break;
             case UiSprites.Gift:
                 Gift(centre, radius, c);
                 break;
             case UiSprites.Home:
-                Triangle(centre + new Vector2(0f, -radius * 0.9f), centre + new Vector2(radius * 0.95f, -radius * 0.05f), centre + new Vector2(-radius * 0.95f, -radius * 0.05f), c);
+                FlatShapes.Triangle(centre + new Vector2(0f, -radius * 0.9f), centre + new Vector2(radius * 0.95f, -radius * 0.05f), centre + new Vector2(-radius * 0.95f, -radius * 0.05f), c);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.65f, centre.Y - radius * 0.1f, radius * 1.3f, radius * 0.95f), c);
                 break;
             default:
@@ -114,14 +114,6 @@ internal static class SpritePainter
         return shorter <= 0f ? 0f : Math.Clamp(2f * cornerPixels / shorter, 0f, 1f);
     }
 
-    /// <summary>A filled triangle in any corner order (raylib draws only counterclockwise ones).</summary>
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
-    {
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0f) Raylib.DrawTriangle(a, c, b, colour);
-        else Raylib.DrawTriangle(a, b, c, colour);
-    }
-
     private static void Crosshair(Vector2 centre, float radius, Color c)
     {
         float gap = radius * 0.3f, thickness = MathF.Max(2f, radius * 0.12f);
@@ -129,14 +121,14 @@ internal static class SpritePainter
         Raylib.DrawLineEx(centre + new Vector2(0f, gap), centre + new Vector2(0f, radius), thickness, c);
         Raylib.DrawLineEx(centre + new Vector2(-radius, 0f), centre + new Vector2(-gap, 0f), thickness, c);
         Raylib.DrawLineEx(centre + new Vector2(gap, 0f), centre + new Vector2(radius, 0f), thickness, c);
-        Raylib.DrawCircleV(centre, thickness * 0.6f, c);
+        FlatShapes.Disc(centre, thickness * 0.6f, c);
     }
 
     private static void Lock(Vector2 centre, float radius, Color c)
     {
         Raylib.DrawRing(centre + new Vector2(0f, -radius * 0.15f), radius * 0.32f, radius * 0.5f, 180f, 360f, 16, c);
         Raylib.DrawRectangleRounded(new Rectangle(centre.X - radius * 0.7f, centre.Y - radius * 0.2f, radius * 1.4f, radius * 1.1f), 0.25f, 4, c);
-        Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.3f), radius * 0.14f, c.Shade(0.5f));
+        FlatShapes.Disc(centre + new Vector2(0f, radius * 0.3f), radius * 0.14f, c.Shade(0.5f));
     }
 
     private static void Star(Vector2 centre, float radius, Color c)
@@ -148,7 +140,7 @@ internal static class SpritePainter
             float r = i % 2 == 0 ? radius : radius * 0.42f;
             points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
         }
-        for (int i = 0; i < 10; i++) Triangle(centre, points[i], points[(i + 1) % 10], c);
+        for (int i = 0; i < 10; i++) FlatShapes.Triangle(centre, points[i], points[(i + 1) % 10], c);
     }
 
     private static void Blood(Rectangle r, Color c)
@@ -160,13 +152,13 @@ internal static class SpritePainter
         {
             var centre = new Vector2(r.X + blobs[i] * r.Width, r.Y + blobs[i + 1] * r.Height);
             float radius = blobs[i + 2] * size;
-            Raylib.DrawCircleV(centre, radius, c);
+            FlatShapes.Disc(centre, radius, c);
             for (int k = 0; k < 5; k++)
             {
                 float angle = k * 2.4f + i;
                 var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                Raylib.DrawCircleV(centre + direction * radius * 0.8f, radius * 0.45f, c);
-                Raylib.DrawCircleV(centre + direction * radius * (1.5f + 0.3f * k), radius * 0.12f, c);
+                FlatShapes.Disc(centre + direction * radius * 0.8f, radius * 0.45f, c);
+                FlatShapes.Disc(centre + direction * radius * (1.5f + 0.3f * k), radius * 0.12f, c);
             }
         }
     }
@@ -192,9 +184,9 @@ internal static class SpritePainter
     private static void Speaker(Vector2 centre, float radius, Color c)
     {
         Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.85f, centre.Y - radius * 0.25f, radius * 0.35f, radius * 0.5f), c);
-        Triangle(centre + new Vector2(-radius * 0.55f, -radius * 0.25f), centre + new Vector2(-radius * 0.05f, -radius * 0.7f),
+        FlatShapes.Triangle(centre + new Vector2(-radius * 0.55f, -radius * 0.25f), centre + new Vector2(-radius * 0.05f, -radius * 0.7f),
             centre + new Vector2(-radius * 0.05f, radius * 0.7f), c);
-        Triangle(centre + new Vector2(-radius * 0.55f, -radius * 0.25f), centre + new Vector2(-radius * 0.05f, radius * 0.7f),
+        FlatShapes.Triangle(centre + new Vector2(-radius * 0.55f, -radius * 0.25f), centre + new Vector2(-radius * 0.05f, radius * 0.7f),
             centre + new Vector2(-radius * 0.55f, radius * 0.25f), c);
     }
 
@@ -204,7 +196,7 @@ internal static class SpritePainter
         Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.8f, centre.Y - radius * 0.3f, radius * 1.6f, radius * 1.1f), c);
         Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.9f, centre.Y - radius * 0.5f, radius * 1.8f, radius * 0.3f), c.Shade(1.1f));
         Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.12f, centre.Y - radius * 0.5f, radius * 0.24f, radius * 1.3f), ribbon);
-        Raylib.DrawCircleV(centre + new Vector2(-radius * 0.25f, -radius * 0.65f), radius * 0.2f, ribbon);
-        Raylib.DrawCircleV(centre + new Vector2(radius * 0.25f, -radius * 0.65f), radius * 0.2f, ribbon);
+        FlatShapes.Disc(centre + new Vector2(-radius * 0.25f, -radius * 0.65f), radius * 0.2f, ribbon);
+        FlatShapes.Disc(centre + new Vector2(radius * 0.25f, -radius * 0.65f), radius * 0.2f, ribbon);
     }
 }
