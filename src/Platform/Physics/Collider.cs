@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HuntingGame.Platform.Engine;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -103,6 +104,23 @@ public abstract class Collider : Component
     /// tells the collider's tree.
     /// </summary>
     internal bool Sync()
+    {
+        // Most colliders hold still relative to what places them: that look stays small and inline in the step's
+        // loop over every collider, so the loop keeps many colliders' transforms loading at once.
+        if ((chainKnown ? HeldStillOnBody() : Placed.Version == syncedVersion) && !SettingsChanged()) return false;
+        return Resync();
+    }
+
+    /// <summary>
+    /// The body has not moved and neither have the transforms between it and this collider (a parent change bumps a
+    /// transform's local version too, so the chain is still the one worked out).
+    /// </summary>
+    private bool HeldStillOnBody() =>
+        bodyTransform is { } onBody && onBody.Version == syncedVersion && Placed.LocalVersion == chainOwnLocal &&
+        (chainMiddle is null || chainMiddle.LocalVersion == chainMiddleLocal);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Resync()
     {
         Transform t = Placed;
         if (bodyTransform is { } onBody && !ReferenceEquals(onBody, t) && SyncOnBody(onBody, t, out bool changed)) return changed;

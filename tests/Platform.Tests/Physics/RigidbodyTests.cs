@@ -123,6 +123,41 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_hit_box_on_a_body_that_stands_still_follows_its_own_moves_its_settings_and_a_new_parent()
+    {
+        var scene = new PhysicsScene();
+        SceneObject stag = scene.World.CreateObject("stag");
+        stag.Transform.Position = new Vector3(5f, 0f, 5f);
+        PhysicsScene.Kinematic(stag);
+        SceneObject neck = scene.World.CreateObject("neck", stag.Transform);
+        neck.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        SceneObject head = scene.World.CreateObject("head", neck.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 0.5f, 1f);
+        BoxCollider box = head.AddComponent<BoxCollider>(c => c.size = new Vector3(0.4f));
+        scene.Run(2);
+
+        void Check(string step)
+        {
+            scene.Run(1);
+            Vector3 expected = head.Transform.TransformPoint(box.center);
+            Assert.True(Vector3.Distance(expected, box.Convex.Position) < 1e-4f, $"{step}: {box.Convex.Position} for {expected}");
+            Assert.True(scene.Physics.Raycast(expected + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, out RaycastHit hit), step);
+            Assert.Same(head.Transform, hit.transform);
+        }
+
+        head.Transform.LocalPosition = new Vector3(0f, 0.5f, 2f);
+        Check("the head moves");
+        neck.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        Check("the neck turns");
+        box.center = new Vector3(0f, 0.3f, 0f);
+        Check("the box's centre moves");
+        head.Transform.SetParent(stag.Transform);
+        Check("the head is put straight on the body");
+        head.Transform.SetParent(neck.Transform);
+        Check("the head goes back on the neck");
+    }
+
+    [Fact]
     public void A_body_that_loses_a_collider_as_it_moves_is_found_where_it_stopped()
     {
         var scene = new PhysicsScene();
