@@ -50,6 +50,9 @@ public sealed class NavAgent : Behaviour
     private float currentSpeed;
     private Vector3 headedFor;
 
+    // Where the last frame left the agent (never equal before its first frame).
+    private Vector3 settledAt = new(float.NaN);
+
     /// <summary>Velocity of the last frame's movement.</summary>
     public Vector3 velocity { get; private set; }
 
@@ -186,6 +189,7 @@ public sealed class NavAgent : Behaviour
         reportedMissingSurface = false;
         hasPath = false;
         SearchCount = 0;
+        settledAt = new Vector3(float.NaN);
     }
 
     protected override void Update()
@@ -203,6 +207,13 @@ public sealed class NavAgent : Behaviour
         Vector3 position = Transform.Position;
         var here = new Vector2(position.X, position.Z);
         Vector2 step = Steer(here, dt) + SeparationStep(crowd, dt);
+        if (step == Vector2.Zero && position == settledAt)
+        {
+            // Standing where it settled last frame, on the ground already: nothing to work out.
+            velocity = Vector3.Zero;
+            return;
+        }
+
         Vector2 there = KeepOnSurface(surface, here, here + step);
         var next = new Vector3(there.X, position.Y, there.Y);
         if (surface.IsWalkable(next))
@@ -211,6 +222,7 @@ public sealed class NavAgent : Behaviour
         }
 
         velocity = (next - position) / dt;
+        settledAt = next;
         if (next != position)
         {
             Transform.Position = next;

@@ -149,6 +149,21 @@ public class NavAgentTests
         }
     }
 
+    [Fact]
+    public void A_standing_agent_lifted_off_the_ground_is_put_back_on_it()
+    {
+        TestWorld t = Level();
+        NavAgent agent = Agent(t, "deer", new Vector3(30f, 0f, 30f));
+        t.Frames(5);
+        Vector3 standing = agent.Transform.Position;
+        Assert.Equal(Tilted(30f, 30f), standing.Y, 3);
+
+        agent.Transform.Position = standing + new Vector3(0f, 2f, 0f);
+        t.Frames(1);
+
+        Assert.Equal(standing.Y, agent.Transform.Position.Y, 3);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
