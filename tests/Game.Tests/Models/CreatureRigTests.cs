@@ -112,4 +112,33 @@ public class CreatureRigTests
         float roll = 2f * MathF.Asin(MathF.Abs(f.Body.LocalRotation.Z)) * 180f / MathF.PI;
         Assert.Equal(88f, roll, 1f);
     }
+
+    [Fact]
+    public void A_far_creature_seen_through_a_scope_is_posed_every_frame()
+    {
+        Fixture f = Scene(new Vector3(0f, 0f, 80f));
+        f.Camera.SceneObject.GetComponent<Camera>()!.FieldOfView = 15f;
+        f.T.Frames(1);
+
+        Assert.Equal(8, f.PosedFrames(8));
+    }
+
+    [Theory]
+    [InlineData("walk", 0f)]
+    [InlineData("shoot", 0f)]
+    [InlineData("die", -85f)]
+    public void A_soldier_falls_backwards_only_while_its_death_clip_plays(string playing, float pitch)
+    {
+        Fixture f = Scene(new Vector3(0f, 0f, 10f));
+        f.Rig.kind = RigKind.Soldier;
+        ClipAnimation clips = f.Rig.SceneObject.AddComponent<ClipAnimation>();
+        foreach (string name in new[] { "walk", "run", "shoot", "die" }) clips.AddClip(AnimationClip.Create(name, 30f).Wrap(WrapMode.Loop));
+        f.Rig.clips = clips;
+        clips.Play(playing);
+
+        f.T.Seconds(1.0);
+
+        float turned = 2f * MathF.Asin(f.Body.LocalRotation.X) * 180f / MathF.PI;
+        Assert.Equal(pitch, turned, 1f);
+    }
 }

@@ -38,12 +38,18 @@ public sealed class CreatureRig : Behaviour
     public float strideLength = 1.6f;
     public float poseDistance = 90f;
 
-    /// <summary>Within this distance of the camera a creature is posed every frame; within twice it, every second.</summary>
+    /// <summary>
+    /// Within this distance of a camera of the usual 60 degree view a creature is posed every frame, within twice it
+    /// every second frame (nearer through a zoomed-in view, farther through a wide one).
+    /// </summary>
     public const float FullRateDistance = 30f;
 
     // A sphere about this big around the creature's middle holds every creature's model, for the view test.
     private const float ModelRadius = 4f;
     private const float ModelMiddle = 1.5f;
+
+    // A millimetre a second: the gait at this pace cannot be seen.
+    private const float RestingSpeed = 1e-3f;
 
     [ThreadStatic] private static int nextPoseSlot;
 
@@ -75,6 +81,8 @@ public sealed class CreatureRig : Behaviour
         moved.Y = 0f;
         float measured = moved.Length() / dt;
         speed += (MathF.Min(measured, 20f) - speed) * MathF.Min(1f, dt * 8f);
+        // The easing never quite reaches zero: a creature come to rest stands still, and its legs and body with it.
+        if (speed < RestingSpeed) speed = 0f;
         fidget += dt;
         Motion motion = ReadMotion();
         if (motion == Motion.Dead) deadTime += dt;
@@ -107,8 +115,10 @@ public sealed class CreatureRig : Behaviour
         bool cameIntoView = !inViewLastFrame;
         inViewLastFrame = distanceSquared <= poseDistance * poseDistance && view.Sees(position + new Vector3(0f, ModelMiddle, 0f), ModelRadius);
         if (!inViewLastFrame) return false;
-        if (cameIntoView || distanceSquared <= FullRateDistance * FullRateDistance) return true;
-        int every = distanceSquared <= 4f * FullRateDistance * FullRateDistance ? 2 : 4;
+        // Through a scope a far creature looks near: the rate goes by how big it shows, not by how far it is.
+        float shownSquared = distanceSquared * view.Zoom * view.Zoom;
+        if (cameIntoView || shownSquared <= FullRateDistance * FullRateDistance) return true;
+        int every = shownSquared <= 4f * FullRateDistance * FullRateDistance ? 2 : 4;
         return (Time.FrameCount + poseSlot) % every == 0;
     }
 
@@ -116,15 +126,7 @@ public sealed class CreatureRig : Behaviour
 
     private Motion ReadMotion()
     {
-        if (kind == RigKind.Soldier)
-        {
-            if (clips is null) return Motion.Idle;
-            if (clips.IsPlaying("die")) return Motion.Dead;
-            if (clips.IsPlaying("shoot")) return Motion.Attack;
-            if (clips.IsPlaying("run")) return Motion.Run;
-            if (clips.IsPlaying("walk")) return Motion.Walk;
-            return Motion.Idle;
-        }
+        if (kind == RigKind.Soldier) return clips is null ? Motion.Idle : PlayingClip(clips);
         if (animator is null) return Motion.Idle;
         bool dinosaur = kind is RigKind.Raptor or RigKind.Triceratops;
         if (dinosaur && animator.GetBool("die")) return Motion.Dead;
@@ -137,6 +139,36 @@ public sealed class CreatureRig : Behaviour
             _ => Motion.Idle,
         };
     }
+
+    /// <summary>A soldier's motion from the clips that play, dying first, then shooting, running and walking.</summary>
+    private static Motion PlayingClip(ClipAnimation clips)
+    {
+        Motion motion = Motion.Idle;
+        IReadOnlyList<AnimationState> states = clips.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (!states[i].isPlaying) continue;
+            Motion shown = states[i].name switch
+            {
+                "die" => Motion.Dead,
+                "shoot" => Motion.Attack,
+                "run" => Motion.Run,
+                "walk" => Motion.Walk,
+                _ => Motion.Idle,
+            };
+            if (Rank(shown) > Rank(motion)) motion = shown;
+        }
+        return motion;
+    }
+
+    private static int Rank(Motion motion) => motion switch
+    {
+        Motion.Dead => 4,
+        Motion.Attack => 3,
+        Motion.Run => 2,
+        Motion.Walk => 1,
+        _ => 0,
+    };
 
     private void PoseQuadruped(Motion motion)
     {
@@ -215,7 +247,8 @@ public sealed class CreatureRig : Behaviour
         }
         float bob = MathF.Abs(MathF.Sin(phase)) * bobHeight * MathF.Min(1f, speed);
         SetIfChanged(body, Quaternion.Identity);
-        body.LocalPosition = bodyRest + new Vector3(0f, bob, 0f);
+        Vector3 bobbed = bodyRest + new Vector3(0f, bob, 0f);
+        if (body.LocalPosition != bobbed) body.LocalPosition = bobbed;
     }
 
     private static void SetPitch(Transform t, float degrees)

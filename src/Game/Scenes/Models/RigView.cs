@@ -12,6 +12,9 @@ internal sealed class RigView
 {
     [ThreadStatic] private static RigView? shared;
 
+    // tan(30 degrees): half of the usual 60 degree view.
+    private static readonly float UsualTanHalfHeight = MathF.Tan(MathF.PI / 6f);
+
     private World? world;
     private long frame = -1;
     private Vector3 eye;
@@ -23,6 +26,9 @@ internal sealed class RigView
 
     /// <summary>False when the scene has no camera: every rig then counts as seen.</summary>
     public bool HasCamera { get; private set; }
+
+    /// <summary>How much smaller things show than through the usual 60 degree view: below 1 when zoomed in.</summary>
+    public float Zoom { get; private set; } = 1f;
 
     /// <summary>The view of <paramref name="world"/>'s drawn camera in its current frame.</summary>
     public static RigView For(World world)
@@ -51,6 +57,7 @@ internal sealed class RigView
         frame = current.Time.FrameCount;
         Camera? camera = Camera.FindMain(current);
         HasCamera = camera is not null;
+        Zoom = 1f;
         if (camera is null) return;
         Transform t = camera.Transform;
         eye = t.Position;
@@ -58,6 +65,7 @@ internal sealed class RigView
         float aspect = float.IsFinite(camera.Aspect) && camera.Aspect > 0f ? camera.Aspect : 16f / 9f;
         tanHalfHeight = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Rotations.DegToRad);
         tanHalfWidth = tanHalfHeight * aspect;
+        Zoom = tanHalfHeight / UsualTanHalfHeight;
         slackHeight = MathF.Sqrt(1f + tanHalfHeight * tanHalfHeight);
         slackWidth = MathF.Sqrt(1f + tanHalfWidth * tanHalfWidth);
     }
