@@ -53,6 +53,9 @@ public sealed class NavAgent : Behaviour
     // Where the last frame left the agent (never equal before its first frame).
     private Vector3 settledAt = new(float.NaN);
 
+    // The grid cell the agent's steps last fell in.
+    private NavCellMemo standingIn;
+
     /// <summary>Velocity of the last frame's movement.</summary>
     public Vector3 velocity { get; private set; }
 
@@ -190,6 +193,7 @@ public sealed class NavAgent : Behaviour
         hasPath = false;
         SearchCount = 0;
         settledAt = new Vector3(float.NaN);
+        standingIn = default;
     }
 
     protected override void Update()
@@ -214,11 +218,12 @@ public sealed class NavAgent : Behaviour
             return;
         }
 
-        Vector2 there = KeepOnSurface(surface, here, here + step);
+        NavGrid grid = surface.Grid;
+        Vector2 there = KeepOnSurface(grid, here, here + step);
         var next = new Vector3(there.X, position.Y, there.Y);
-        if (surface.IsWalkable(next))
+        if (float.IsFinite(next.Y) && standingIn.IsWalkable(grid, there))
         {
-            next.Y = surface.SampleHeight(there.X, there.Y);
+            next.Y = standingIn.SampleHeight(grid, there);
         }
 
         velocity = (next - position) / dt;
@@ -344,22 +349,20 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Refuses a step onto closed ground, sliding along the edge when one axis is still open.</summary>
-    private static Vector2 KeepOnSurface(NavSurface surface, Vector2 here, Vector2 there)
+    private Vector2 KeepOnSurface(NavGrid grid, Vector2 here, Vector2 there)
     {
-        if (surface.IsWalkable(Ground(there)) || !surface.IsWalkable(Ground(here)))
+        if (standingIn.IsWalkable(grid, there) || !standingIn.IsWalkable(grid, here))
         {
             return there;
         }
 
-        if (surface.IsWalkable(Ground(new Vector2(there.X, here.Y))))
+        if (standingIn.IsWalkable(grid, new Vector2(there.X, here.Y)))
         {
             return new Vector2(there.X, here.Y);
         }
 
-        return surface.IsWalkable(Ground(new Vector2(here.X, there.Y))) ? new Vector2(here.X, there.Y) : here;
+        return standingIn.IsWalkable(grid, new Vector2(here.X, there.Y)) ? new Vector2(here.X, there.Y) : here;
     }
-
-    private static Vector3 Ground(Vector2 p) => new(p.X, 0f, p.Y);
 
     private Vector2 Heading()
     {

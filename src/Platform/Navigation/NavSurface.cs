@@ -22,6 +22,9 @@ public sealed class NavSurface
 
     public NavBakeSettings Settings { get; }
 
+    /// <summary>The baked grid, for agents that keep the cell they stand in.</summary>
+    internal NavGrid Grid => grid;
+
     /// <summary>
     /// Bakes a surface. <paramref name="heightAt"/> gives the ground height at (x, z) and is called only
     /// here; a point where it returns a non-finite height is not walkable.
