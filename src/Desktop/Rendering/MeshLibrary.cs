@@ -20,6 +20,7 @@ internal sealed class MeshLibrary : IDisposable
     private readonly List<LoadedMesh> meshes = new();
     private readonly int[] shapeIds;
     private readonly Dictionary<string, int> customIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<MergedShapes, int> mergedIds = new(ReferenceEqualityComparer.Instance);
     private readonly ModelCatalogue catalogue;
     private readonly Log log;
 
@@ -51,6 +52,22 @@ internal sealed class MeshLibrary : IDisposable
         if (shape != MeshShape.Custom) return (uint)shape < (uint)shapeIds.Length ? shapeIds[(int)shape] : Missing;
         if (customIds.TryGetValue(customName ?? "", out int id)) return id;
         return LoadCustom(customName ?? "");
+    }
+
+    /// <summary>The mesh id of merged shapes, built on first use.</summary>
+    public int Resolve(MergedShapes merged)
+    {
+        if (mergedIds.TryGetValue(merged, out int id)) return id;
+        var b = new MeshBuilder();
+        foreach (MergedShape shape in merged.Shapes)
+        {
+            b.Place = shape.Place;
+            b.Paint = shape.Colour;
+            ShapeMeshes.Add(b, shape.Shape);
+        }
+        id = b.Data.VertexCount == 0 ? Missing : Add(b.Data);
+        mergedIds.Add(merged, id);
+        return id;
     }
 
     private int LoadCustom(string name)

@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         camera.Aspect = aspect;
         SkyAndFog skySettings = world.FindObjectOfType<SkyAndFog>() ?? DefaultSky;
         Light sun = world.FindObjectOfType<Light>() ?? DefaultLight;
-        view.Set(camera, aspect, skySettings.FogEnd > 0f ? skySettings.FogEnd : camera.FarClip);
+        view.Set(camera, aspect, skySettings.FogEnd > 0f ? skySettings.FogEnd : camera.FarClip, height);
         SetLighting(world, skySettings, sun);
 
         shadows.BeginFrame(world);

@@ -17,13 +17,17 @@ internal sealed class ViewState
     public float Aspect;
     public float Near;
     public float Far;
+
+    /// <summary>Height of the drawn picture in pixels, for sizes on screen.</summary>
+    public float ScreenHeight;
     public Frustum Frustum;
 
     /// <summary>GL-space view times projection (System.Numerics, row vectors, depth 0..1), as culled against.</summary>
     public Matrix4x4 ViewProjection;
 
-    public void Set(Camera camera, float aspect, float farLimit)
+    public void Set(Camera camera, float aspect, float farLimit, float screenHeight)
     {
+        ScreenHeight = screenHeight;
         Platform.Engine.Transform t = camera.Transform;
         WorldPosition = t.Position;
         GlPosition = GlSpace.Point(WorldPosition);

@@ -32,4 +32,10 @@ public sealed class MeshRenderer : Component
     public float MaxDrawDistance;
 
     public bool Visible = true;
+
+    /// <summary>The model's level of detail (on its root) when this is one of its parts; null draws the part whatever its size on screen.</summary>
+    public LevelOfDetail? Detail;
+
+    /// <summary>With <see cref="Detail"/>: the first level that leaves this part out (<see cref="DetailLevel.Reduced"/> for small details).</summary>
+    public DetailLevel HiddenFrom = DetailLevel.Far;
 }

@@ -42,7 +42,7 @@ public sealed class GlSpaceTests
         obj.Transform.Rotation = Rotations.Euler(10f, yaw, 0f);
         Camera camera = obj.AddComponent<Camera>();
         var view = new ViewState();
-        view.Set(camera, 16f / 9f, 500f);
+        view.Set(camera, 16f / 9f, 500f, 720f);
 
         Vector3 ahead = obj.Transform.Position + obj.Transform.Forward * 10f;
         Vector4 right = Vector4.Transform(new Vector4(GlSpace.Point(ahead + obj.Transform.Right * 2f), 1f), view.ViewProjection);
@@ -63,7 +63,7 @@ public sealed class GlSpaceTests
         SceneObject obj = world.CreateObject("Eye");
         Camera camera = obj.AddComponent<Camera>();
         var view = new ViewState();
-        view.Set(camera, 1f, 100f);
+        view.Set(camera, 1f, 100f, 720f);
 
         // World +Z is ahead; GL space has it at -Z.
         Assert.True(view.Frustum.IntersectsBox(new Vector3(-1f, -1f, -21f), new Vector3(1f, 1f, -19f)));

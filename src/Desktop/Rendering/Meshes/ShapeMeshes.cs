@@ -11,6 +11,13 @@ internal static class ShapeMeshes
     public static MeshData Build(MeshShape shape)
     {
         var b = new MeshBuilder();
+        Add(b, shape);
+        return b.Data;
+    }
+
+    /// <summary>Adds the unit shape to a model being built, where its <see cref="MeshBuilder.Place"/> puts it.</summary>
+    public static void Add(MeshBuilder b, MeshShape shape)
+    {
         switch (shape)
         {
             case MeshShape.Box:
@@ -37,7 +44,6 @@ internal static class ShapeMeshes
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, "Custom meshes come from the model catalogue.");
         }
-        return b.Data;
     }
 
     /// <summary>Pole-to-pole profile of a sphere of <paramref name="radius"/> centred at <paramref name="centreY"/>.</summary>

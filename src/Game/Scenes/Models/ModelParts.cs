@@ -15,9 +15,12 @@ internal static class ModelParts
         return obj.Transform;
     }
 
-    /// <summary>A drawn shape of the given size at a local position and Euler rotation.</summary>
+    /// <summary>
+    /// A drawn shape of the given size at a local position and Euler rotation; a <paramref name="detail"/> part of a
+    /// model with levels of detail is the first to go as the model gets small on screen.
+    /// </summary>
     public static MeshRenderer Shape(Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 size,
-        Colour colour, Vector3 eulerDegrees = default, bool shadow = false, float maxDistance = 0f)
+        Colour colour, Vector3 eulerDegrees = default, bool shadow = false, float maxDistance = 0f, bool detail = false)
     {
         SceneObject obj = parent.SceneObject.CreateChild(name);
         obj.Transform.LocalPosition = localPosition;
@@ -28,12 +31,13 @@ internal static class ModelParts
         renderer.Colour = colour;
         renderer.CastsBlobShadow = shadow;
         renderer.MaxDrawDistance = maxDistance;
+        if (detail) renderer.HiddenFrom = DetailLevel.Reduced;
         return renderer;
     }
 
     public static MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 size, Colour colour,
-        Vector3 euler = default, bool shadow = false, float maxDistance = 0f) =>
-        Shape(parent, name, MeshShape.Box, position, size, colour, euler, shadow, maxDistance);
+        Vector3 euler = default, bool shadow = false, float maxDistance = 0f, bool detail = false) =>
+        Shape(parent, name, MeshShape.Box, position, size, colour, euler, shadow, maxDistance, detail);
 
     /// <summary>A cylinder standing from <paramref name="position"/> along local -Y for <paramref name="length"/> (a limb hanging from its pivot).</summary>
     public static MeshRenderer Limb(Transform pivot, string name, float length, float thickness, Colour colour, float maxDistance = 0f) =>
