@@ -80,25 +80,19 @@ done
 
 {
     echo
-    if [[ -n "$heaviest" && "$heaviest_triangles" -gt 0 ]]; then
-        # The renderer reports its triangles; until it reports its draw calls too, the baseline assumes one call
-        # per 150 triangles (a placeholder figure, named as such in the table).
-        calls_note="measured"
-        if [[ -z "$heaviest_calls" ]]; then
-            heaviest_calls=$(((heaviest_triangles + 149) / 150))
-            calls_note="assumed, the renderer does not report its draw calls"
-        fi
+    if [[ -n "$heaviest" && "$heaviest_triangles" -gt 0 && -n "$heaviest_calls" ]]; then
+        # The renderer counts its draw calls (meshes, instanced batches and draws of raylib's shape and text batch).
         base="$("$baseline" --frames "$frames" --draw-calls "$heaviest_calls" --triangles "$heaviest_triangles" 2>"$work/baseline.log" | grep '^frames=' || true)"
         base_ms="$(field avg_ms "$base")"
         ratio="$(awk -v a="$heaviest_ms" -v b="$base_ms" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')"
         ok="$(awk -v r="$ratio" 'BEGIN { print (r > 0 && r <= 1.2 ? "yes" : "**no**") }')"
-        echo "Bare Raylib-cs baseline with the heaviest level's load ($heaviest: $heaviest_triangles triangles, $heaviest_calls draw calls, $calls_note):"
+        echo "Bare Raylib-cs baseline with the heaviest level's load ($heaviest: $heaviest_triangles triangles, $heaviest_calls draw calls, both as the game counted them):"
         echo
         echo "| Baseline | Frames | avg ms | p50 ms | p99 ms | fps | $heaviest / baseline frame time | <= 1.2 |"
         echo "|---|---|---|---|---|---|---|---|"
         echo "| bench/WindowBaseline | $(field frames "$base") | $base_ms | $(field p50_ms "$base") | $(field p99_ms "$base") | $(field fps "$base") | $ratio | $ok |"
     else
-        echo "No level scene ran, so there is no baseline to compare with."
+        echo "No level scene ran with its triangles and draw calls counted, so there is no baseline to compare with."
     fi
 } >>"$table"
 

@@ -60,6 +60,7 @@ internal sealed class DesktopHost
             session.Log.Error("The window could not be opened (is there a display?).");
             return ExitCodes.Failed;
         }
+        ImmediateBatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, back).
         Raylib.SetTargetFPS(options.Frames is null ? TargetFps() : 0);
         session.World.Services.Require<InputSystem>().AddFeeder(new RaylibInputFeeder());
@@ -73,7 +74,7 @@ internal sealed class DesktopHost
             var pictures = new PictureLibrary();
             ui = new UiRenderer(text, pictures);
             Loop(renderer, ui, new AdOverlayRenderer(text, pictures));
-            session.Log.Info($"The last frame drew {renderer.LastTriangles} triangles.");
+            session.Log.Info($"The last frame drew {renderer.LastTriangles} triangles in {DrawCalls.LastFrame} draw calls.");
         }
         catch (Exception e)
         {
@@ -84,6 +85,7 @@ internal sealed class DesktopHost
         {
             ui?.Dispose();
             renderer?.Dispose();
+            ImmediateBatch.Release();
             Raylib.CloseWindow();
         }
         output.WriteLine(stats.SummaryLine());
@@ -138,7 +140,9 @@ internal sealed class DesktopHost
                 SaveScreenshot(scripted);
                 screenshotPath = null;
             }
+            ImmediateBatch.Flush(); // the end of the frame draws what waits in the batch: count it first
             Raylib.EndDrawing();
+            DrawCalls.EndFrame();
 
             long now = Stopwatch.GetTimestamp();
             stats.Record(previous == 0 ? null : Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
@@ -178,7 +182,7 @@ internal sealed class DesktopHost
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // Shapes and text wait in raylib's batch until the frame ends: draw them before reading the screen.
-            Rlgl.DrawRenderBatchActive();
+            ImmediateBatch.Flush();
             Raylib_cs.Image image = Raylib.LoadImageFromScreen();
             bool saved = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);

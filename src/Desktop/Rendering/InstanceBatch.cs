@@ -43,6 +43,7 @@ internal sealed unsafe class InstanceBatch
         {
             Raylib.DrawMeshInstanced(meshes[Key.Mesh].Mesh, material, first, Count);
         }
+        DrawCalls.Add();
         return Count * meshes[Key.Mesh].Triangles;
     }
 }

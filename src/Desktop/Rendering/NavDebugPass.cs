@@ -43,7 +43,7 @@ internal sealed class NavDebugPass
         Rlgl.DisableBackfaceCulling();
         if (world.FindObjectOfType<NavSurfaceHost>()?.Surface is { } surface) DrawCells(surface, cameraPosition);
         // The squares were meant for the depth test: send them before turning it off for the paths.
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         Rlgl.DisableDepthTest();
         try
         {
@@ -51,7 +51,7 @@ internal sealed class NavDebugPass
             {
                 if (agent.IsActiveAndEnabled) DrawPath(agent);
             }
-            Rlgl.DrawRenderBatchActive();
+            ImmediateBatch.Flush();
         }
         finally
         {

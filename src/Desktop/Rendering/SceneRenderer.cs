@@ -70,6 +70,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(new Color(skySettings.FogColour.RedByte, skySettings.FogColour.GreenByte, skySettings.FogColour.BlueByte, (byte)255));
         Rlgl.SetClipPlanes(view.Near, view.Far);
+        ImmediateBatch.Flush(); // 3D mode draws what waits in the batch: count it first
         Raylib.BeginMode3D(view.ToRaylibCamera());
         int triangles = 0;
         try
@@ -91,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
             // Leave GL as the interface expects it even when a pass failed half-way.
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
+            ImmediateBatch.Flush();
             Raylib.EndMode3D();
         }
         LastTriangles = triangles;

@@ -27,6 +27,7 @@ internal sealed class SkyPass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(meshes[meshes.ScreenQuad].Mesh, program.Material, Matrix4x4.Identity);
+        DrawCalls.Add();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

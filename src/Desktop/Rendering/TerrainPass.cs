@@ -54,6 +54,7 @@ internal sealed class TerrainPass : IDisposable
             int level = 0;
             while (level + 1 < chunk.Levels.Length && set.CellSize * (1 << (level + 1)) <= distance * DetailRatio) level++;
             Raylib.DrawMesh(chunk.Levels[level], material, identity);
+            DrawCalls.Add();
             DrawnTriangles += chunk.Levels[level].TriangleCount;
         }
     }

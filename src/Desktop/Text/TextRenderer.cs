@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using HuntingGame.Desktop.Rendering;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Localisation;
 using Raylib_cs;
@@ -88,7 +89,7 @@ public sealed class TextRenderer : IDisposable
         }
 
         // Text drawn earlier in this frame still waits in raylib's batch with the old textures.
-        Rlgl.DrawRenderBatchActive();
+        ImmediateBatch.Flush();
         _glyphs.UnloadTextures();
         _glyphs = glyphs;
         _generation++;

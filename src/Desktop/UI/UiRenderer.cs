@@ -1,4 +1,5 @@
 using System.Numerics;
+using HuntingGame.Desktop.Rendering;
 using HuntingGame.Desktop.Text;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Rendering;
@@ -36,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
             if (element.Graphic is null) continue;
             Colour colour = element.DrawColour;
             if (colour.A <= 0.002f) continue;
+            ImmediateBatch.MakeRoom();
             DrawElement(world, element, colour.ToRaylib(), scale);
         }
         DrawPopup(ui.Popup, scale);
@@ -110,6 +112,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Draws a sprite cut to part of its rectangle (scissoring works in screen pixels, so not for turned elements).</summary>
     private static void DrawClipped(string? sprite, Rectangle full, Rectangle visible, Color colour)
     {
+        ImmediateBatch.Flush(); // scissors draw what waits in the batch: count it first
         Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
         try
         {
@@ -117,6 +120,7 @@ internal sealed class UiRenderer : IDisposable
         }
         finally
         {
+            ImmediateBatch.Flush();
             Raylib.EndScissorMode();
         }
     }
@@ -141,6 +145,7 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < popup.Count; i++)
         {
             Rectangle row = Pixels(popup.ItemRect(i), scale);
+            ImmediateBatch.MakeRoom();
             if (i == popup.HoveredItem) Raylib.DrawRectangleRec(row, PopupHover);
             var inset = new Rectangle(row.X + 12f * scale, row.Y, row.Width - 24f * scale, row.Height);
             text.Draw(popup.ItemText(i), inset, MathF.Min(row.Height * 0.6f, 26f * scale), Color.White, alignment);

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace HuntingGame.Desktop.Tests.Window;
 
 /// <summary>Every scene, run in a real window, shows a drawn scene in its last frame and quits cleanly.</summary>
@@ -27,5 +30,8 @@ public sealed class SceneScreenshotTests
         Assert.Equal((1280, 720), (stats.Width, stats.Height));
         Assert.True(stats.ShowsAScene, $"The last frame of {scene} looks empty: {stats}");
         Assert.DoesNotContain("[ERROR]", window.GameLog);
+        // The benchmark's bare baseline draws what this line reports, so the renderer must count its draws.
+        Match drawn = Regex.Match(window.GameLog, @"The last frame drew \d+ triangles in (\d+) draw calls\.");
+        Assert.True(drawn.Success && int.Parse(drawn.Groups[1].Value, CultureInfo.InvariantCulture) > 0, $"No draw calls reported.\n{window.GameLog}");
     }
 }
