@@ -13,6 +13,7 @@ internal struct GridColumns
     private readonly float alongStart;
     private readonly float acrossStart;
     private readonly float acrossRate;
+    private readonly float inverseAcrossRate;
     private readonly float columnLength;
     private readonly int columnStep;
     private readonly int last;
@@ -28,6 +29,7 @@ internal struct GridColumns
         float alongRate = alongX ? dx : dz;
         acrossStart = alongX ? z : x;
         acrossRate = alongX ? dz : dx;
+        inverseAcrossRate = acrossRate == 0f ? 0f : 1f / acrossRate;
         last = cells - 1;
         Column = Math.Clamp((int)MathF.Floor(alongStart + alongRate * start), 0, last);
         if (alongRate == 0f)
@@ -51,6 +53,9 @@ internal struct GridColumns
 
     /// <summary>The row the ray is over at a distance along it (within the current column).</summary>
     public readonly int RowAt(float t) => Math.Clamp((int)(acrossStart + acrossRate * t), 0, last);
+
+    /// <summary>How far along the ray it crosses from one row into the next.</summary>
+    public readonly float RowCrossing(int from, int to) => ((from > to ? from : to) - acrossStart) * inverseAcrossRate;
 
     /// <summary>The cell of the current column in a row, by its X and Z.</summary>
     public readonly void Cell(int row, out int x, out int z)

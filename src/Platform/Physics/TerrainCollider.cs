@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using HuntingGame.Platform.Rendering;
 using Jitter2.LinearMath;
 
@@ -140,8 +139,6 @@ public sealed class TerrainCollider : Collider
         Bounds = new Aabb(new Vector3(corner.X, low, corner.Z), new Vector3(corner.X + size.X, high, corner.Z + size.Y));
     }
 
-    // Kept out of the ray visitors: inlined there, the walk's loop loses its registers.
-    [MethodImpl(MethodImplOptions.NoInlining)]
     internal override bool RaycastShape(Vector3 rayOrigin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0f;
@@ -154,15 +151,17 @@ public sealed class TerrainCollider : Collider
         {
             float exit = walk.Exit < end ? walk.Exit : end;
             float exitHeight = rayOrigin.Y + direction.Y * exit;
-            float low = enterHeight < exitHeight ? enterHeight : exitHeight;
-            float high = enterHeight < exitHeight ? exitHeight : enterHeight;
-            // The ray's squares in this column in the order it meets them; a hit in the first is the nearer.
+            // The ray's squares in this column in the order it meets them (a hit in the first is the nearer), each
+            // with the ray's heights over it.
             int first = walk.RowAt(enter);
             int second = walk.RowAt(exit);
+            float cross = first == second ? exit : walk.RowCrossing(first, second);
+            cross = cross < enter ? enter : cross > exit ? exit : cross;
+            float crossHeight = rayOrigin.Y + direction.Y * cross;
             walk.Cell(first, out int x, out int z);
-            if (RaycastCell(x, z, low, high, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
+            if (RaycastCell(x, z, enterHeight, crossHeight, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
             walk.Cell(second, out x, out z);
-            if (second != first && RaycastCell(x, z, low, high, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
+            if (second != first && RaycastCell(x, z, crossHeight, exitHeight, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
             if (!walk.Next(end)) return false;
             enter = exit;
             enterHeight = exitHeight;
@@ -170,15 +169,15 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>
-    /// The ray against the two triangles of a grid square, unless the ray's heights over it (<paramref name="low"/>
-    /// to <paramref name="high"/>) miss the square's.
+    /// The ray against the two triangles of a grid square, unless the ray's heights where it enters and leaves the
+    /// square both lie above the square's highest ground or both below its lowest.
     /// </summary>
-    private bool RaycastCell(int x, int z, float low, float high, Vector3 rayOrigin, Vector3 direction, float maxDistance,
+    private bool RaycastCell(int x, int z, float enterHeight, float exitHeight, Vector3 rayOrigin, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
-        if (!cellRange[z * cells + x].Overlaps(low, high)) return false;
+        if (!cellRange[z * cells + x].Overlaps(enterHeight, exitHeight)) return false;
         float[] grid = builtHeights!;
         int sample = z * (cells + 1) + x;
         float wx = corner.X + x * cellX, wz = corner.Z + z * cellZ;
@@ -227,7 +226,8 @@ public sealed class TerrainCollider : Collider
             High = high;
         }
 
-        public bool Overlaps(float low, float high) => low <= High && high >= Low;
+        /// <summary>Whether a stretch of the ray from one height to another (in either order) reaches this range.</summary>
+        public bool Overlaps(float a, float b) => (a <= High || b <= High) && (a >= Low || b >= Low);
     }
 
     /// <summary>
