@@ -11,10 +11,14 @@ namespace HuntingGame.Desktop.Rendering;
 /// </summary>
 internal readonly record struct BatchKey(int Mesh, Colour Colour, int Pattern, float PatternScale, float Emission, int Lights = 0);
 
-/// <summary>A growing array of raylib-layout matrices drawn in one call, reused frame after frame.</summary>
+/// <summary>
+/// A growing array of raylib-layout matrices drawn in one call, reused frame after frame, with each instance's
+/// distance from the camera so that solid batches can be drawn near first.
+/// </summary>
 internal sealed unsafe class InstanceBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
+    private float[] distances = new float[16];
 
     public InstanceBatch(BatchKey key) => Key = key;
 
@@ -26,13 +30,29 @@ internal sealed unsafe class InstanceBatch
     /// <summary>Frame in which the batch was last asked for; idle batches are dropped after a while.</summary>
     public long LastUsedFrame { get; set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>Distance from the camera of the nearest instance added this frame.</summary>
+    public float Nearest { get; private set; } = float.MaxValue;
 
-    public void Add(in Matrix4x4 raylibMatrix)
+    public void Clear()
     {
-        if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
-        transforms[Count++] = raylibMatrix;
+        Count = 0;
+        Nearest = float.MaxValue;
     }
+
+    public void Add(in Matrix4x4 raylibMatrix, float distance)
+    {
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+            Array.Resize(ref distances, transforms.Length);
+        }
+        distances[Count] = distance;
+        transforms[Count++] = raylibMatrix;
+        if (distance < Nearest) Nearest = distance;
+    }
+
+    /// <summary>Orders the instances nearest first, so the depth test spares the pixels of those behind.</summary>
+    public void SortNearFirst() => Array.Sort(distances, transforms, 0, Count);
 
     /// <summary>Draws the batch and returns the triangles it drew.</summary>
     public int Draw(MeshLibrary meshes, SurfaceShader shader)
@@ -97,4 +117,22 @@ internal sealed class BatchSet
         foreach (InstanceBatch batch in all) triangles += batch.Draw(meshes, shader);
         return triangles;
     }
+
+    /// <summary>
+    /// Draws solid batches nearest first, each one's instances nearest first: a software renderer shades a pixel
+    /// only when it passes the depth test, so what is drawn behind nearer things costs little.
+    /// </summary>
+    public int DrawNearFirst(MeshLibrary meshes, SurfaceShader shader)
+    {
+        all.Sort(ByNearest);
+        int triangles = 0;
+        foreach (InstanceBatch batch in all)
+        {
+            batch.SortNearFirst();
+            triangles += batch.Draw(meshes, shader);
+        }
+        return triangles;
+    }
+
+    private static readonly Comparison<InstanceBatch> ByNearest = (a, b) => a.Nearest.CompareTo(b.Nearest);
 }

@@ -39,12 +39,12 @@ internal sealed class MeshRendererPass
             if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
 
             var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, glCentre, radius));
-            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m));
+            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), distance);
             if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
         }
     }
 
-    public int DrawOpaque(MeshLibrary meshes, SurfaceShader shader) => opaque.DrawAll(meshes, shader);
+    public int DrawOpaque(MeshLibrary meshes, SurfaceShader shader) => opaque.DrawNearFirst(meshes, shader);
 
     public int DrawSeeThrough(MeshLibrary meshes, SurfaceShader shader) => seeThrough.DrawAll(meshes, shader);
 
@@ -62,17 +62,17 @@ internal sealed class MeshRendererPass
         detail.Level = inView
             ? DetailChoice.Choose(DetailChoice.ScreenRadius(radius, distance, view.FieldOfView, view.ScreenHeight), detail.FarModel is not null)
             : DetailLevel.Hidden;
-        if (detail.Level == DetailLevel.Far) AddFarModel(detail.FarModel!, root, meshes, view, lighting, shadows, glCentre, radius, frame);
+        if (detail.Level == DetailLevel.Far) AddFarModel(detail.FarModel!, root, meshes, view, lighting, shadows, glCentre, radius, distance, frame);
         return detail.Level;
     }
 
     private void AddFarModel(MergedShapes model, in Matrix4x4 root, MeshLibrary meshes, ViewState view, FrameLighting lighting,
-        BlobShadowPass shadows, Vector3 glCentre, float radius, long frame)
+        BlobShadowPass shadows, Vector3 glCentre, float radius, float distance, long frame)
     {
         int id = meshes.Resolve(model);
         if (id == MeshLibrary.Missing) return;
         var key = new BatchKey(id, FarModelTint, (int)SurfacePattern.None, 1f, 0f, Lights(lighting, glCentre, radius));
-        opaque.Get(key, frame).Add(GlSpace.ToRaylib(root));
+        opaque.Get(key, frame).Add(GlSpace.ToRaylib(root), distance - radius);
         foreach (MergedShape shape in model.Shapes)
         {
             if (shape.CastsBlobShadow) AddShadow(meshes[meshes.Resolve(shape.Shape, "")], shape.Place * root, shadows, view);

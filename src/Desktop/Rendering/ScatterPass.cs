@@ -55,20 +55,20 @@ internal sealed class ScatterPass
                 if (distance < cardFrom)
                 {
                     InstanceBatch batch = lights == 0 ? unlitNear : near.Get(nearKey with { Lights = lights }, frame);
-                    batch.Add(cache.RaylibMatrices[i]);
+                    batch.Add(cache.RaylibMatrices[i], distance);
                     if (scatter.CastsBlobShadow) shadows.Add(position, shadowFootprint * cache.Scales[i], view);
                 }
                 else
                 {
                     InstanceBatch batch = lights == 0 ? unlitCards! : cards.Get(cardKey with { Lights = lights }, frame);
-                    batch.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh));
+                    batch.Add(CardFacing(position, view.WorldPosition, cache.Scales[i], mesh), distance);
                 }
             }
         }
         ForgetGoneScatters(frame);
     }
 
-    public int Draw(MeshLibrary meshes, SurfaceShader shader) => near.DrawAll(meshes, shader) + cards.DrawAll(meshes, shader);
+    public int Draw(MeshLibrary meshes, SurfaceShader shader) => near.DrawNearFirst(meshes, shader) + cards.DrawAll(meshes, shader);
 
     /// <summary>A card standing where the copy stands, as wide and tall as the copy, turned to face the camera.</summary>
     private static Matrix4x4 CardFacing(Vector3 position, Vector3 camera, float scale, in LoadedMesh mesh)
