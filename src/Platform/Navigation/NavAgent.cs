@@ -210,6 +210,8 @@ public sealed class NavAgent : Behaviour
         crowd.Prepare(Time.FrameCount);
         Vector3 position = Transform.Position;
         var here = new Vector2(position.X, position.Z);
+        // Where it stands now, whoever moved it since it last stepped.
+        crowd.Moved(CrowdSlot, here);
         Vector2 step = Steer(here, dt) + SeparationStep(crowd, dt);
         if (step == Vector2.Zero && position == settledAt)
         {
@@ -268,7 +270,7 @@ public sealed class NavAgent : Behaviour
         if (wantedSpeed > 0f && towards != Vector2.Zero)
         {
             heading = TurnTowards(heading, towards, MathF.Max(angularSpeed, 0f) * dt);
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
+            Transform.Rotation = FacingAlong(heading);
 
             // Slow down for a sharp turn, turning on the spot when the corner lies behind.
             pace = wantedSpeed * MathF.Max(Vector2.Dot(heading, towards), 0f);
@@ -370,6 +372,23 @@ public sealed class NavAgent : Behaviour
         var flat = new Vector2(forward.X, forward.Z);
         float length = flat.Length();
         return length > 1e-6f ? flat / length : Vector2.UnitY;
+    }
+
+    /// <summary>
+    /// The yaw that turns +Z to a unit ground heading, built from the heading itself rather than from its angle: (sin,
+    /// 1 + cos) of the turn lies along (sin, cos) of half the turn, and for headings behind, (1 - cos, sin) does,
+    /// which keeps full precision near a half turn.
+    /// </summary>
+    private static Quaternion FacingAlong(Vector2 heading)
+    {
+        if (heading.Y >= 0f)
+        {
+            return Quaternion.Normalize(new Quaternion(0f, heading.X, 0f, 1f + heading.Y));
+        }
+
+        return heading.X >= 0f
+            ? Quaternion.Normalize(new Quaternion(0f, 1f - heading.Y, 0f, heading.X))
+            : Quaternion.Normalize(new Quaternion(0f, heading.Y - 1f, 0f, -heading.X));
     }
 
     private static Vector2 TurnTowards(Vector2 heading, Vector2 target, float maxDegrees)

@@ -64,7 +64,10 @@ internal sealed class NavCrowd
         Invalidate();
     }
 
-    /// <summary>Reads where every agent stands, once per frame, and gathers the neighbours when they are due.</summary>
+    /// <summary>
+    /// Once per frame, before the first agent steps: when they are due, reads where every agent stands and how big
+    /// it is and gathers the neighbours. In between, each agent reports where it stands as it steps.
+    /// </summary>
     public void Prepare(long frame)
     {
         if (frame == builtForFrame)
@@ -73,22 +76,22 @@ internal sealed class NavCrowd
         }
 
         builtForFrame = frame;
-        for (int i = 0; i < Count; i++)
-        {
-            Vector3 p = agents[i].Transform.Position;
-            positions[i] = new Vector2(p.X, p.Z);
-            radii[i] = MathF.Max(agents[i].radius, 0f);
-        }
-
         if (listsStale || frame - listedForFrame >= RefreshFrames || frame < listedForFrame)
         {
+            for (int i = 0; i < Count; i++)
+            {
+                Vector3 p = agents[i].Transform.Position;
+                positions[i] = new Vector2(p.X, p.Z);
+                radii[i] = MathF.Max(agents[i].radius, 0f);
+            }
+
             GatherNeighbours();
             listedForFrame = frame;
             listsStale = false;
         }
     }
 
-    /// <summary>Records where an agent went, so agents that move later in the frame push against it there.</summary>
+    /// <summary>Records where an agent stands or went, so agents that step later in the frame push against it there.</summary>
     public void Moved(int slot, Vector2 position) => positions[slot] = position;
 
     /// <summary>An agent put somewhere new at once: its neighbours there are gathered at the next frame.</summary>

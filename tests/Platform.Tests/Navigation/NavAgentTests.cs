@@ -149,6 +149,27 @@ public class NavAgentTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.6f, -0.8f)]
+    [InlineData(-0.28f, -0.96f)]
+    public void A_walking_agent_faces_the_way_it_walks(float x, float z)
+    {
+        TestWorld t = Level();
+        var start = new Vector3(32f, 0f, 32f);
+        NavAgent agent = Agent(t, "deer", start);
+        var goal = start + new Vector3(x, 0f, z) * 20f;
+        Chase(t, agent, () => goal);
+
+        t.Seconds(3);
+
+        Vector3 forward = agent.Transform.Forward;
+        Assert.True(Vector2.Distance(Vector2.Normalize(new Vector2(forward.X, forward.Z)), new Vector2(x, z)) < 0.02f, $"facing {forward}");
+    }
+
     [Fact]
     public void A_standing_agent_lifted_off_the_ground_is_put_back_on_it()
     {
