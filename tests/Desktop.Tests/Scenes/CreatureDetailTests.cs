@@ -12,9 +12,10 @@ public sealed class CreatureDetailTests
 {
     public static TheoryData<string> Kinds => new() { "Deer", "Buck", "Stag", "Raptor", "Triceratops", "Soldier" };
 
-    private static SceneObject Build(World world, string kind, Vector3 at)
+    private static SceneObject Build(World world, string kind, Vector3 at) => Build(world.CreateObject(kind), kind, at);
+
+    private static SceneObject Build(SceneObject creature, string kind, Vector3 at)
     {
-        SceneObject creature = world.CreateObject(kind);
         creature.Transform.Position = at;
         creature.Transform.EulerAngles = new Vector3(0f, 40f, 0f);
         switch (kind)
@@ -72,5 +73,21 @@ public sealed class CreatureDetailTests
 
         // One far mesh for the whole herd: the renderer draws it in one instanced call.
         Assert.Same(first.FarModel, second.FarModel);
+    }
+
+    [Fact]
+    public void ACopyOfATemplateFollowsItsOwnLevelOfDetail()
+    {
+        var world = new World();
+        SceneObject template = Build(World.CreateTemplate("Raptor"), "Raptor", Vector3.Zero);
+
+        SceneObject copy = world.Instantiate(template, new Vector3(5f, 0f, 5f), Quaternion.Identity);
+
+        LevelOfDetail detail = copy.GetComponentInChildren<LevelOfDetail>()!;
+        Assert.NotSame(template.GetComponentInChildren<LevelOfDetail>(includeInactive: true), detail);
+        var parts = new List<MeshRenderer>();
+        copy.GetComponentsInChildren(parts);
+        Assert.All(parts, part => Assert.Same(detail, part.Detail));
+        Assert.Same(template.GetComponentInChildren<LevelOfDetail>(includeInactive: true)!.FarModel, detail.FarModel);
     }
 }
