@@ -10,10 +10,10 @@ namespace HuntingGame.Desktop.Rendering;
 internal static class DetailChoice
 {
     /// <summary>Smaller than this on screen (radius, pixels), the small parts go: ears and hooves are a few pixels by then.</summary>
-    public const float FullDetailPixels = 100f;
+    public const float FullDetailPixels = 80f;
 
     /// <summary>Smaller than this, the far version stands in for the parts: legs are a few pixels thick by then.</summary>
-    public const float PartsPixels = 50f;
+    public const float PartsPixels = 40f;
 
     /// <summary>Smaller than this, nothing is drawn.</summary>
     public const float VisiblePixels = 1.5f;

@@ -5,7 +5,7 @@ namespace HuntingGame.Desktop.Tests.Rendering;
 
 public sealed class DetailChoiceTests
 {
-    // A deer's sphere is about 1.5 units across its middle; a big dinosaur's about 4.5.
+    // A deer's sphere has a radius of about 1.6, a big dinosaur's about 5.
     [Theory]
     [InlineData(1.5f, 0.5f, 720f, DetailLevel.Full)]   // the camera inside the sphere
     [InlineData(1.5f, 5f, 720f, DetailLevel.Full)]
