@@ -7,9 +7,11 @@ namespace HuntingGame.WindowBaseline;
 
 /// <summary>
 /// What the window costs with no game at all: a 1280x720 window that draws the given number of draw calls holding
-/// the given number of triangles in all (low-poly spheres spread over the view, flat diffuse light and fog, the look
-/// of the game's shapes), timed like the game (the time between successive EndDrawing calls, vsync off, the first
-/// 60 frames left out) and reported on the game's own frame-time line.
+/// the given number of triangles in all, laid out as a level fills the view: low-poly spheres spread over the
+/// ground ahead, a ground plane out to the horizon and a sky dome over the rest, each screen pixel covered about
+/// once (nearest first, sky last), with flat diffuse light and fog, the look of the game's shapes. Timed like the
+/// game (the time between successive EndDrawing calls, vsync off, the first 60 frames left out) and reported on
+/// the game's own frame-time line.
 /// Usage: WindowBaseline --frames N --draw-calls D --triangles T
 /// </summary>
 public static class Program
@@ -74,12 +76,22 @@ public static class Program
         Material material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
 
-        // A sphere of rings x slices has 2 x rings x slices triangles: about triangles / draw calls each.
-        float perCall = triangles / (float)drawCalls;
+        // Two of the calls are the ground and the sky, a tenth of the triangles each; the spheres share the rest
+        // (a sphere of rings x slices has 2 x rings x slices triangles).
+        int sphereCalls = Math.Max(1, drawCalls - 2);
+        int backdropTriangles = triangles / 10;
+        float perCall = (triangles - 2 * backdropTriangles) / (float)sphereCalls;
         int rings = Math.Max(3, (int)MathF.Round(MathF.Sqrt(perCall / 2f)));
         int slices = Math.Max(3, (int)MathF.Round(perCall / (2f * rings)));
         Mesh sphere = Raylib.GenMeshSphere(1.5f, rings, slices);
-        Matrix4x4[] placements = Placements(drawCalls);
+        int groundSide = Math.Max(1, (int)MathF.Sqrt(backdropTriangles / 2f));
+        Mesh ground = Raylib.GenMeshPlane(600f, 600f, groundSide, groundSide);
+        int skyRings = Math.Max(3, (int)MathF.Sqrt(backdropTriangles / 2f));
+        Mesh sky = Raylib.GenMeshSphere(400f, skyRings, skyRings);
+        Matrix4x4[] placements = Placements(sphereCalls);
+        // raylib takes its matrices transposed against System.Numerics.
+        Matrix4x4 groundPlacement = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 0f, 250f));
+        Matrix4x4 skyPlacement = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 3f, -4f));
 
         var camera = new Camera3D(new Vector3(0f, 3f, -4f), new Vector3(0f, 1.5f, 40f), Vector3.UnitY, 60f, CameraProjection.Perspective);
         var times = new List<double>(frames);
@@ -92,6 +104,11 @@ public static class Program
             Vector3 eye = camera.Position;
             Raylib.SetShaderValue(shader, viewPosLocation, eye, ShaderUniformDataType.Vec3);
             foreach (Matrix4x4 placement in placements) Raylib.DrawMesh(sphere, material, placement);
+            Raylib.DrawMesh(ground, material, groundPlacement);
+            // The camera sits inside the dome, so its faces are seen from behind.
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(sky, material, skyPlacement);
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
@@ -99,10 +116,13 @@ public static class Program
             previous = now;
         }
 
+        int drawnTriangles = sphereCalls * sphere.TriangleCount + ground.TriangleCount + sky.TriangleCount;
+        Raylib.UnloadMesh(sky);
+        Raylib.UnloadMesh(ground);
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
-        Console.WriteLine($"draw_calls={drawCalls} triangles={drawCalls * sphere.TriangleCount}");
+        Console.WriteLine($"draw_calls={sphereCalls + 2} triangles={drawnTriangles}");
         Console.WriteLine(SummaryLine(frames, times));
         return 0;
     }
