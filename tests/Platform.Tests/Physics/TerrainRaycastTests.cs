@@ -72,6 +72,29 @@ public class TerrainRaycastTests
         Assert.Same(ground.Transform, found.transform);
     }
 
+    [Fact]
+    public void A_grid_replaced_between_steps_is_cast_against_as_last_built_until_the_next_step()
+    {
+        var scene = new PhysicsScene();
+        TerrainCollider terrain = scene.World.CreateObject("ground").AddComponent<TerrainCollider>(t =>
+        {
+            t.size = new Vector2(40f, 40f);
+            t.resolution = 41;
+            t.heights = Enumerable.Repeat(1f, 41 * 41).ToArray();
+        });
+        scene.Run(1);
+
+        // A smaller grid, set in the middle of a frame: the old one still answers (it used to be read with the new size).
+        terrain.resolution = 3;
+        terrain.heights = new float[9];
+        Assert.True(scene.Physics.Raycast(new Vector3(35f, 10f, 35f), -Vector3.UnitY, 20f, out RaycastHit before));
+        Assert.Equal(9f, before.distance, 4);
+
+        scene.Run(1);
+        Assert.True(scene.Physics.Raycast(new Vector3(35f, 10f, 35f), -Vector3.UnitY, 20f, out RaycastHit after));
+        Assert.Equal(10f, after.distance, 4);
+    }
+
     /// <summary>The nearest hit over both triangles of every square, split from (x, z) to (x + 1, z + 1).</summary>
     private static bool EverySquare(Vector3 origin, Vector3 direction, float reach, out float distance, out Vector3 normal)
     {
