@@ -73,8 +73,11 @@ internal sealed class MeshRendererPass
         if (id == MeshLibrary.Missing) return;
         var key = new BatchKey(id, FarModelTint, (int)SurfacePattern.None, 1f, 0f, Lights(lighting, glCentre, radius));
         opaque.Get(key, frame).Add(GlSpace.ToRaylib(root), distance - radius);
-        foreach (MergedShape shape in model.Shapes)
+        // By index: a foreach over the read-only list would box its enumerator for every far creature each frame.
+        IReadOnlyList<MergedShape> shapes = model.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
+            MergedShape shape = shapes[i];
             if (shape.CastsBlobShadow) AddShadow(meshes[meshes.Resolve(shape.Shape, "")], shape.Place * root, shadows, view);
         }
     }

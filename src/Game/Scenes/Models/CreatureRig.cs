@@ -122,6 +122,7 @@ public sealed class CreatureRig : Behaviour
         return (Time.FrameCount + poseSlot) % every == 0;
     }
 
+    // In rising precedence: of two clips playing at once, the later one here shows.
     private enum Motion { Idle, Walk, Run, Attack, Dead }
 
     private Motion ReadMotion()
@@ -156,19 +157,10 @@ public sealed class CreatureRig : Behaviour
                 "walk" => Motion.Walk,
                 _ => Motion.Idle,
             };
-            if (Rank(shown) > Rank(motion)) motion = shown;
+            if (shown > motion) motion = shown;
         }
         return motion;
     }
-
-    private static int Rank(Motion motion) => motion switch
-    {
-        Motion.Dead => 4,
-        Motion.Attack => 3,
-        Motion.Run => 2,
-        Motion.Walk => 1,
-        _ => 0,
-    };
 
     private void PoseQuadruped(Motion motion)
     {
