@@ -18,6 +18,9 @@ internal struct GridColumns
     private readonly int columnStep;
     private readonly int last;
     private readonly bool alongX;
+    // How far apart in a row-by-row cell array neighbouring columns and rows lie.
+    private readonly int columnStride;
+    private readonly int rowStride;
 
     public GridColumns(Vector3 origin, Vector3 direction, Vector3 corner, float inverseCellX, float inverseCellZ, int cells, float start)
     {
@@ -31,6 +34,8 @@ internal struct GridColumns
         acrossRate = alongX ? dz : dx;
         inverseAcrossRate = acrossRate == 0f ? 0f : 1f / acrossRate;
         last = cells - 1;
+        columnStride = alongX ? 1 : cells;
+        rowStride = alongX ? cells : 1;
         Column = Math.Clamp((int)MathF.Floor(alongStart + alongRate * start), 0, last);
         if (alongRate == 0f)
         {
@@ -63,6 +68,9 @@ internal struct GridColumns
         x = alongX ? Column : row;
         z = alongX ? row : Column;
     }
+
+    /// <summary>Where the cell of the current column in a row lies in an array of cells stored row by row along X.</summary>
+    public readonly int Index(int row) => Column * columnStride + row * rowStride;
 
     /// <summary>On to the next column; false when the ray leaves the grid or reaches <paramref name="end"/>.</summary>
     public bool Next(float end)

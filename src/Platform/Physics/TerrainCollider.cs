@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HuntingGame.Platform.Rendering;
 using Jitter2.LinearMath;
 
@@ -34,6 +35,14 @@ public sealed class TerrainCollider : Collider
     private float inverseCellZ;
     /// <summary>The lowest and highest world height of each grid square, so a ray skips squares without building their triangles.</summary>
     private HeightRange[] cellRange = Array.Empty<HeightRange>();
+    /// <summary>
+    /// The same ranges as levels of the grid's whole height range, two bytes a square rounded outwards: what the
+    /// walk reads for every column it passes, a quarter of the exact ranges' size, so a grid's worth stays in the
+    /// nearest cache from ray to ray.
+    /// </summary>
+    private byte[] cellLevels = Array.Empty<byte>();
+    private float levelBase;
+    private float levelScale;
 
     internal override bool IsConvex => false;
 
@@ -137,7 +146,25 @@ public sealed class TerrainCollider : Collider
             }
         }
         Bounds = new Aabb(new Vector3(corner.X, low, corner.Z), new Vector3(corner.X + size.X, high, corner.Z + size.Y));
+        BuildLevels(low, high);
     }
+
+    private void BuildLevels(float low, float high)
+    {
+        int count = cells * cells;
+        if (cellLevels.Length < 2 * count) cellLevels = new byte[2 * count];
+        levelBase = low;
+        // Up to level 250, leaving room above for the outward rounding.
+        levelScale = high > low && float.IsFinite(high - low) ? 250f / (high - low) : 0f;
+        for (int i = 0; i < count; i++)
+        {
+            cellLevels[2 * i] = (byte)Math.Clamp(Level(cellRange[i].Low) - 2, 0, 255);
+            cellLevels[2 * i + 1] = (byte)Math.Clamp(Level(cellRange[i].High) + 1, 0, 255);
+        }
+    }
+
+    /// <summary>A height's level: truncation after the same sum for ranges and rays, so a ray that reaches a range never falls outside its levels.</summary>
+    private int Level(float height) => (int)((height - levelBase) * levelScale);
 
     internal override bool RaycastShape(Vector3 rayOrigin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
@@ -145,27 +172,52 @@ public sealed class TerrainCollider : Collider
         normal = default;
         if (cells == 0 || !ClipToGrid(rayOrigin, direction, maxDistance, out float start, out float end)) return false;
         var walk = new GridColumns(rayOrigin, direction, corner, inverseCellX, inverseCellZ, cells, start);
+        byte[] levels = cellLevels;
         float enter = start;
         float enterHeight = rayOrigin.Y + direction.Y * start;
+        int enterLevel = Level(enterHeight);
+        int enterRow = walk.RowAt(enter);
         while (true)
         {
             float exit = walk.Exit < end ? walk.Exit : end;
             float exitHeight = rayOrigin.Y + direction.Y * exit;
-            // The ray's squares in this column in the order it meets them (a hit in the first is the nearer), each
-            // with the ray's heights over it.
-            int first = walk.RowAt(enter);
-            int second = walk.RowAt(exit);
-            float cross = first == second ? exit : walk.RowCrossing(first, second);
-            cross = cross < enter ? enter : cross > exit ? exit : cross;
-            float crossHeight = rayOrigin.Y + direction.Y * cross;
-            walk.Cell(first, out int x, out int z);
-            if (RaycastCell(x, z, enterHeight, crossHeight, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
-            walk.Cell(second, out x, out z);
-            if (second != first && RaycastCell(x, z, crossHeight, exitHeight, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
+            int exitLevel = Level(exitHeight);
+            int exitRow = walk.RowAt(exit);
+            // Most columns pass wholly above (or below) the ground of both their squares. That look takes the ray's
+            // levels over the whole column and no branch a ray could mispredict; only a column it passes goes on to
+            // the exact look square by square.
+            int lowest = Math.Min(enterLevel, exitLevel), highest = Math.Max(enterLevel, exitLevel);
+            int first = 2 * walk.Index(enterRow), second = 2 * walk.Index(exitRow);
+            if ((((lowest <= levels[first + 1]) & (highest >= levels[first])) | ((lowest <= levels[second + 1]) & (highest >= levels[second]))) &&
+                RaycastColumn(walk, enter, exit, enterHeight, exitHeight, rayOrigin, direction, maxDistance, out distance, out normal))
+            {
+                return true;
+            }
             if (!walk.Next(end)) return false;
             enter = exit;
             enterHeight = exitHeight;
+            enterLevel = exitLevel;
+            enterRow = exitRow;
         }
+    }
+
+    /// <summary>
+    /// The ray's squares in a column in the order it meets them (a hit in the first is the nearer), each with the
+    /// ray's heights over it. Kept out of the walk, which then holds all it needs in registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool RaycastColumn(in GridColumns walk, float enter, float exit, float enterHeight, float exitHeight, Vector3 rayOrigin, Vector3 direction,
+        float maxDistance, out float distance, out Vector3 normal)
+    {
+        int first = walk.RowAt(enter);
+        int second = walk.RowAt(exit);
+        float cross = first == second ? exit : walk.RowCrossing(first, second);
+        cross = cross < enter ? enter : cross > exit ? exit : cross;
+        float crossHeight = rayOrigin.Y + direction.Y * cross;
+        walk.Cell(first, out int x, out int z);
+        if (RaycastCell(x, z, enterHeight, crossHeight, rayOrigin, direction, maxDistance, out distance, out normal)) return true;
+        walk.Cell(second, out x, out z);
+        return second != first && RaycastCell(x, z, crossHeight, exitHeight, rayOrigin, direction, maxDistance, out distance, out normal);
     }
 
     /// <summary>
