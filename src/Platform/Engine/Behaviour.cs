@@ -28,6 +28,8 @@ namespace HuntingGame.Platform.Engine;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
+    // The world, kept once found: every update asks for the time through it, and an object never changes worlds.
+    private World? world;
 
     internal bool Awoken;
     internal bool Started;
@@ -45,6 +47,13 @@ public abstract class Behaviour : Component
             World?.OnBehaviourEnabledChanged(this);
         }
     }
+
+    /// <summary>
+    /// Started and not disabled since it was last enabled: what the frame loop asks of every behaviour. Both flags sit
+    /// on the behaviour itself, so the loop need not reach for the object to see whether it is active; the enable and
+    /// disable hooks track every change of <see cref="IsActiveAndEnabled"/>.
+    /// </summary>
+    internal bool Runs => Started && EnabledHookRan;
 
     /// <summary>Active and enabled: the behaviour runs.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && World is not null && SceneObject.ActiveInHierarchy;
@@ -71,11 +80,12 @@ public abstract class Behaviour : Component
         Started = false;
         EnabledHookRan = false;
         RoutineCount = 0;
+        world = null;
     }
 
     // ---- Services of the world this behaviour lives in ----
 
-    protected World EngineWorld => World ?? throw new InvalidOperationException($"{GetType().Name} is not in a world.");
+    protected World EngineWorld => world ??= World ?? throw new InvalidOperationException($"{GetType().Name} is not in a world.");
     protected GameTime Time => EngineWorld.Time;
     protected Log Log => EngineWorld.Log;
     protected IPreferenceStore Prefs => EngineWorld.Prefs;

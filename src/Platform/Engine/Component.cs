@@ -7,10 +7,13 @@ namespace HuntingGame.Platform.Engine;
 public abstract class Component : EngineObject
 {
     private SceneObject? owner;
+    // The owner's transform, kept at hand: behaviours and physics read it every frame, and a thousand creatures' worth
+    // of those reads need not each step through the object first.
+    private Transform? transform;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The component is not attached to an object.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => transform ?? SceneObject.Transform;
 
     /// <summary>The world of the owning object, or null for a component of a template.</summary>
     public World? World => owner?.World;
@@ -26,13 +29,18 @@ public abstract class Component : EngineObject
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    internal void Bind(SceneObject obj) => owner = obj;
+    internal void Bind(SceneObject obj)
+    {
+        owner = obj;
+        transform = obj.Transform;
+    }
 
     /// <summary>Copies the component for <see cref="World.Instantiate"/>; the engine rewires references afterwards.</summary>
     internal virtual Component CloneFor(SceneObject newOwner)
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = newOwner;
+        copy.transform = newOwner.Transform;
         copy.IsDestroyed = false;
         copy.ResetEngineState();
         return copy;

@@ -17,6 +17,10 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool dirty = true;
+    // Some child has refreshed its world matrix since this transform last marked its children dirty. While none has,
+    // every child is dirty already and a move need not visit them: a creature walking with a dozen parts that
+    // nothing reads back touches only itself.
+    private bool cleanChild;
     private bool inverseStale = true;
     private bool invertible;
 
@@ -175,11 +179,18 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// Marks this transform and its descendants for a refresh. A dirty transform has had its version bumped since its
+    /// world matrix was last read, and so has every descendant (a descendant's refresh refreshes its ancestors first),
+    /// so whoever compares versions still sees the change when the walk stops at dirty ones.
+    /// </summary>
     private void MarkDirty()
     {
         Version++;
         if (dirty) return;
         dirty = true;
+        if (!cleanChild) return;
+        cleanChild = false;
         foreach (Transform child in children) child.MarkDirty();
     }
 
@@ -199,6 +210,7 @@ public sealed class Transform
         }
         dirty = false;
         inverseStale = true;
+        if (Parent is not null) Parent.cleanChild = true;
     }
 
     /// <summary>Scale, then rotation, then translation: the product of the three matrices, written out directly.</summary>

@@ -129,7 +129,7 @@ public sealed class World
         for (int i = 0; i < list.Count; i++)
         {
             Behaviour b = list[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (!b.Runs) continue;
             try
             {
                 b.RunUpdate();

@@ -21,8 +21,6 @@ public abstract class Collider : Component
     private bool enabled = true;
     private bool isTrigger;
     private int syncedVersion = int.MinValue;
-    /// <summary>The object's transform, kept at hand: the step looks at every collider's each frame.</summary>
-    private Transform? placed;
     private Rigidbody? body;
     /// <summary>The body's transform, kept at hand for the same reason.</summary>
     private Transform? bodyTransform;
@@ -96,9 +94,6 @@ public abstract class Collider : Component
     /// <summary>Box, sphere and capsule are convex; meshes and terrain are not and never move as bodies.</summary>
     internal abstract bool IsConvex { get; }
 
-    /// <summary>The collider's transform (the same as <see cref="Component.Transform"/>, one step nearer).</summary>
-    private protected Transform Placed => placed ??= Transform;
-
     /// <summary>
     /// Refreshes the cached world shape when the transform or a setting changed; true when it did, and then the caller
     /// tells the collider's tree.
@@ -107,7 +102,7 @@ public abstract class Collider : Component
     {
         // Most colliders hold still relative to what places them: that look stays small and inline in the step's
         // loop over every collider, so the loop keeps many colliders' transforms loading at once.
-        if ((chainKnown ? HeldStillOnBody() : Placed.Version == syncedVersion) && !SettingsChanged()) return false;
+        if ((chainKnown ? HeldStillOnBody() : Transform.Version == syncedVersion) && !SettingsChanged()) return false;
         return Resync();
     }
 
@@ -116,13 +111,13 @@ public abstract class Collider : Component
     /// transform's local version too, so the chain is still the one worked out).
     /// </summary>
     private bool HeldStillOnBody() =>
-        bodyTransform is { } onBody && onBody.Version == syncedVersion && Placed.LocalVersion == chainOwnLocal &&
+        bodyTransform is { } onBody && onBody.Version == syncedVersion && Transform.LocalVersion == chainOwnLocal &&
         (chainMiddle is null || chainMiddle.LocalVersion == chainMiddleLocal);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Resync()
     {
-        Transform t = Placed;
+        Transform t = Transform;
         if (bodyTransform is { } onBody && !ReferenceEquals(onBody, t) && SyncOnBody(onBody, t, out bool changed)) return changed;
         if (chainKnown)
         {
@@ -198,7 +193,6 @@ public abstract class Collider : Component
         EnabledChanged = null;
         TriggerChanged = null;
         syncedVersion = int.MinValue;
-        placed = null;
         chainKnown = false;
         chainMiddle = null;
     }

@@ -98,6 +98,41 @@ public class LifecycleTests
         Assert.True(child.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("deactivate parent")]
+    public void A_behaviour_switched_off_by_an_earlier_update_misses_that_frame_and_runs_again_once_switched_on(string how)
+    {
+        var journal = new List<string>();
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w => { });
+        t.World.Start("Level");
+        var parent = t.World.CreateObject("parent");
+        var switcher = t.World.CreateObject("switcher").AddComponent<Recorder>();
+        var target = t.World.CreateObject("target", parent.Transform).AddComponent<Recorder>(r =>
+        {
+            r.Journal = journal;
+            r.Label = "t";
+        });
+        t.Frames(1);
+        void Switch(bool on)
+        {
+            if (how == "disable") target.Enabled = on;
+            else if (how == "deactivate") target.SceneObject.SetActive(on);
+            else parent.SetActive(on);
+        }
+
+        journal.Clear();
+        switcher.OnUpdate = _ => Switch(false);
+        t.Frames(2);
+        Assert.Equal(new[] { "t.OnDisable" }, journal);
+
+        switcher.OnUpdate = _ => Switch(true);
+        t.Frames(1);
+        Assert.Equal(new[] { "t.OnDisable", "t.OnEnable", "t.Update" }, journal);
+    }
+
     [Fact]
     public void An_object_created_inactive_wakes_on_first_activation()
     {

@@ -101,4 +101,34 @@ public class TransformTests
         child.Transform.SetParent(null, keepWorld: false);
         Assert.Equal(start + 4, child.Transform.LocalVersion);
     }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the leaf")]
+    [InlineData("the middle")]
+    [InlineData("a sibling")]
+    public void A_descendant_follows_every_move_of_its_root_with_a_new_version_whatever_was_read_between(string readBetween)
+    {
+        var root = World.CreateTemplate("creature");
+        var middle = World.CreateTemplate("model", root.Transform);
+        var sibling = World.CreateTemplate("voice", root.Transform);
+        var leaf = World.CreateTemplate("leg", middle.Transform);
+        middle.Transform.LocalPosition = Vector3.UnitY;
+        leaf.Transform.LocalPosition = Vector3.UnitZ;
+        Near(new Vector3(0, 1, 1), leaf.Transform.Position);
+        int seen = leaf.Transform.Version;
+
+        for (int i = 1; i <= 3; i++)
+        {
+            root.Transform.Position = new Vector3(i, 0, 0);
+            if (readBetween == "the leaf") _ = leaf.Transform.Position;
+            if (readBetween == "the middle") _ = middle.Transform.Position;
+            if (readBetween == "a sibling") _ = sibling.Transform.Position;
+            root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.5f * i, 0f, 0f);
+
+            Assert.NotEqual(seen, leaf.Transform.Version);
+            Near(new Vector3(i, 0, 0) + Vector3.Transform(new Vector3(0, 1, 1), root.Transform.Rotation), leaf.Transform.Position);
+            seen = leaf.Transform.Version;
+        }
+    }
 }

@@ -21,6 +21,9 @@ public sealed class CreatureCalls : Behaviour
     public float stepVolume = 0.5f;
 
     private AudioSource? voice;
+    // The creature whose steps are counted: the voice rides at its origin, and reading the creature's own position
+    // leaves the voice's world pose alone until a sound needs it, so a walking creature's parts are not visited.
+    private Transform? walker;
     private StagAi? stag;
     private DinoAi? dino;
     private EnemyAi? enemy;
@@ -37,7 +40,8 @@ public sealed class CreatureCalls : Behaviour
         enemy = GetComponentInParent<EnemyAi>();
         // Creatures of one herd should not all call on the same beat.
         untilCall = Random.Range(minInterval * 0.3f, maxInterval);
-        lastPosition = Transform.Position;
+        walker = Transform.Parent ?? Transform;
+        lastPosition = walker.Position;
     }
 
     protected override void Update()
@@ -60,7 +64,7 @@ public sealed class CreatureCalls : Behaviour
 
     private void Steps()
     {
-        Vector3 here = Transform.Position;
+        Vector3 here = walker!.Position;
         Vector3 moved = here - lastPosition;
         lastPosition = here;
         moved.Y = 0f;
