@@ -38,7 +38,7 @@ internal sealed class MeshRendererPass
             Vector3 glCentre = GlSpace.Point(centre);
             if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
 
-            var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, glCentre, radius));
+            var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, mesh, m));
             (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), distance);
             if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
         }
@@ -80,6 +80,23 @@ internal sealed class MeshRendererPass
             MergedShape shape = shapes[i];
             if (shape.CastsBlobShadow) AddShadow(meshes[meshes.Resolve(shape.Shape, "")], shape.Place * root, shadows, view);
         }
+    }
+
+    /// <summary>
+    /// The lights that reach the shape's box as placed: a tall building's sphere would reach every lamp down the
+    /// street, and every light a draw takes costs each of its pixels.
+    /// </summary>
+    private static int Lights(FrameLighting lighting, in LoadedMesh mesh, in Matrix4x4 m)
+    {
+        if (lighting.LightCount == 0) return 0;
+        Vector3 centre = Vector3.Transform((mesh.Min + mesh.Max) * 0.5f, m);
+        Vector3 half = (mesh.Max - mesh.Min) * 0.5f;
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        Vector3 glCentre = GlSpace.Point(centre);
+        return lighting.LightsTouching(glCentre - reach, glCentre + reach);
     }
 
     private static int Lights(FrameLighting lighting, Vector3 glCentre, float radius)

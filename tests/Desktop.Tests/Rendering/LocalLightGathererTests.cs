@@ -53,4 +53,28 @@ public sealed class LocalLightGathererTests
         Assert.Equal(1, aroundNear);
         Assert.Equal(0, nowhere);
     }
+
+    [Theory]
+    [InlineData(0f, 20f, true)]   // down the beam
+    [InlineData(2f, 6f, true)]    // just inside its edge, near the lamp
+    [InlineData(15f, 10f, false)] // a building beside the street
+    [InlineData(0f, -8f, false)]  // behind the hunter
+    [InlineData(0f, 45f, false)]  // past its range
+    public void ASpotLightReachesOnlyTheBoxesInItsCone(float x, float z, bool reached)
+    {
+        var world = new World();
+        SceneObject torch = world.CreateObject("Torch");
+        torch.AddComponent<SpotLight>(l =>
+        {
+            l.Range = 38f;
+            l.ConeAngle = 36f;
+        });
+        var frame = new FrameLighting();
+        new LocalLightGatherer().Gather(world, Vector3.Zero, frame);
+
+        // A one-metre box at (x, 0, z) in the world: GL space mirrors Z.
+        int mask = frame.LightsTouching(new Vector3(x - 0.5f, -0.5f, -z - 0.5f), new Vector3(x + 0.5f, 0.5f, -z + 0.5f));
+
+        Assert.Equal(reached ? 1 : 0, mask);
+    }
 }

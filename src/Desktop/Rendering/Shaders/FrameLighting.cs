@@ -26,16 +26,39 @@ internal sealed class FrameLighting
 
     public static Vector3 Rgb(Colour c, float scale = 1f) => new Vector3(c.R, c.G, c.B) * scale;
 
-    /// <summary>A bit per gathered light whose reach touches the GL-space box: the lights a draw there needs.</summary>
+    /// <summary>
+    /// A bit per gathered light whose reach touches the GL-space box: the lights a draw there needs. A spot light
+    /// reaches only into its cone, so a box beside the beam (a building at the side of the street) is left out.
+    /// </summary>
     public int LightsTouching(Vector3 min, Vector3 max)
     {
         int mask = 0;
+        Vector3 boxCentre = (min + max) * 0.5f;
+        float boxRadius = Vector3.Distance(min, max) * 0.5f;
         for (int i = 0; i < LightCount; i++)
         {
             Vector4 light = LightPositionRange[i];
             var centre = new Vector3(light.X, light.Y, light.Z);
-            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) <= light.W * light.W) mask |= 1 << i;
+            if (Vector3.DistanceSquared(Vector3.Clamp(centre, min, max), centre) > light.W * light.W) continue;
+            Vector4 cone = LightDirectionCone[i];
+            if (cone.W > -1.5f && !SphereTouchesCone(boxCentre - centre, boxRadius, new Vector3(cone.X, cone.Y, cone.Z), cone.W)) continue;
+            mask |= 1 << i;
         }
         return mask;
+    }
+
+    /// <summary>
+    /// Whether a sphere (its centre as seen from the cone's tip) reaches into an endless cone of the given unit
+    /// axis and cosine of the half angle: the sphere's centre lies less than its radius outside the cone's side.
+    /// </summary>
+    public static bool SphereTouchesCone(Vector3 fromTip, float radius, Vector3 axis, float cosHalf)
+    {
+        if (cosHalf <= 0f) return true; // wider than a half space: not worth a test
+        float along = Vector3.Dot(fromTip, axis);
+        float aside = MathF.Sqrt(MathF.Max(fromTip.LengthSquared() - along * along, 0f));
+        float sinHalf = MathF.Sqrt(MathF.Max(1f - cosHalf * cosHalf, 0f));
+        // Past the tip's plane the nearest point of the cone is on its side; behind it, the tip itself.
+        float outside = along * cosHalf + aside * sinHalf < 0f ? fromTip.Length() : aside * cosHalf - along * sinHalf;
+        return outside <= radius;
     }
 }

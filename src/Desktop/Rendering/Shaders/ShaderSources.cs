@@ -46,7 +46,11 @@ internal static class ShaderSources
 
     private static string Header(int lightSlots) => "#version 330\n" + (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n" : "");
 
-    /// <summary>Point and spot lights: a fixed number of slots, each fading to nothing at its range.</summary>
+    /// <summary>
+    /// Point and spot lights: a fixed number of slots, each fading to nothing at its range. Every slot costs every
+    /// pixel, so what can be worked out once per light comes ready: lightPosRange.w is 1 / range, and the spot's
+    /// soft edge is clamp(cos * lightDirCone.w + lightColour.a) (scale 0, offset 1 for a point light).
+    /// </summary>
     private const string LocalLights = """
         #ifdef LIGHT_SLOTS
         uniform vec4 lightPosRange[LIGHT_SLOTS];
@@ -59,16 +63,13 @@ internal static class ShaderSources
             for (int i = 0; i < LIGHT_SLOTS; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - worldPos;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 0.0001);
-                float falloff = clamp(1.0 - d / lightPosRange[i].w, 0.0, 1.0);
-                falloff *= falloff;
-                if (lightDirCone[i].w > -1.5)
-                {
-                    float cosAngle = dot(-l, lightDirCone[i].xyz);
-                    falloff *= smoothstep(lightDirCone[i].w, mix(lightDirCone[i].w, 1.0, 0.2), cosAngle);
-                }
-                light += lightColour[i].rgb * falloff * max(dot(n, l), 0.0);
+                float d2 = max(dot(toLight, toLight), 1e-8);
+                float inverse = inversesqrt(d2);
+                vec3 l = toLight * inverse;
+                float falloff = clamp(1.0 - d2 * inverse * lightPosRange[i].w, 0.0, 1.0);
+                float edge = clamp(dot(-l, lightDirCone[i].xyz) * lightDirCone[i].w + lightColour[i].a, 0.0, 1.0);
+                falloff *= falloff * edge * edge * (3.0 - 2.0 * edge);
+                light += lightColour[i].rgb * (falloff * max(dot(n, l), 0.0));
             }
             return light;
         }

@@ -110,17 +110,28 @@ internal sealed class SurfaceShader : IDisposable
         for (int i = 0; i < frameLights!.LightCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
-            packedPosition[count] = frameLights.LightPositionRange[i];
-            packedColour[count] = frameLights.LightColour[i];
-            packedCone[count] = frameLights.LightDirectionCone[i];
+            Vector4 position = frameLights.LightPositionRange[i];
+            Vector4 colour = frameLights.LightColour[i];
+            Vector4 cone = frameLights.LightDirectionCone[i];
+            // The programs take 1 / range, and the spot's soft edge (from the cone's cosine to a fifth of the way
+            // to the axis) as a scale and an offset of the cosine; a point light has none.
+            float edgeScale = 0f, edgeOffset = 1f;
+            if (cone.W > -1.5f)
+            {
+                edgeScale = 1f / (0.2f * (1f - cone.W));
+                edgeOffset = -cone.W * edgeScale;
+            }
+            packedPosition[count] = position with { W = 1f / position.W };
+            packedColour[count] = colour with { W = edgeOffset };
+            packedCone[count] = cone with { W = edgeScale };
             count++;
         }
         for (; count < program.LightSlots; count++)
         {
             // A dark light far away: it lights nothing.
             packedPosition[count] = new Vector4(0f, -1e6f, 0f, 1f);
-            packedColour[count] = Vector4.Zero;
-            packedCone[count] = new Vector4(0f, -1f, 0f, -2f);
+            packedColour[count] = new Vector4(0f, 0f, 0f, 1f);
+            packedCone[count] = Vector4.Zero;
         }
         program.ApplyLights(packedPosition, packedColour, packedCone);
     }
