@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace HuntingGame.Platform.Physics;
 
@@ -41,6 +42,18 @@ internal struct Aabb
         entry = MathF.Max(entry, t1);
         exit = MathF.Min(exit, t2);
         return entry <= exit;
+    }
+
+    /// <summary>
+    /// One over each component of a ray's direction, in one division (a ray waits on it before its first box). A zero
+    /// component would give 0 * infinity = NaN on a slab boundary; a huge finite value keeps the slab tests exact enough.
+    /// </summary>
+    public static Vector3 InverseDirection(Vector3 direction)
+    {
+        Vector128<float> d = direction.AsVector128();
+        Vector128<float> tiny = Vector128.Create(1e-30f);
+        d = Vector128.ConditionalSelect(Vector128.LessThan(Vector128.Abs(d), tiny), tiny, d);
+        return (Vector128<float>.One / d).AsVector3();
     }
 
     public void Include(Vector3 point)

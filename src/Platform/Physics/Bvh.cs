@@ -396,7 +396,7 @@ internal sealed class Bvh
         where TVisitor : struct, IBvhRayVisitor
     {
         if (nodeCount == 0) return;
-        Vector3 inverse = new(Reciprocal(direction.X), Reciprocal(direction.Y), Reciprocal(direction.Z));
+        Vector3 inverse = Aabb.InverseDirection(direction);
         Vector256<float> ox = Vector256.Create(origin.X), oy = Vector256.Create(origin.Y), oz = Vector256.Create(origin.Z);
         Vector256<float> ix = Vector256.Create(inverse.X), iy = Vector256.Create(inverse.Y), iz = Vector256.Create(inverse.Z);
         // Which face of a box the ray enters by depends only on the ray's signs: no min and max per axis.
@@ -480,7 +480,4 @@ internal sealed class Bvh
             }
         }
     }
-
-    // A zero component would give 0 * infinity = NaN on a slab boundary; a huge finite value keeps the test exact enough.
-    private static float Reciprocal(float d) => 1f / (MathF.Abs(d) < 1e-30f ? 1e-30f : d);
 }

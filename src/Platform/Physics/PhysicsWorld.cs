@@ -258,10 +258,10 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         hit = default;
         if (!PrepareRay(origin, ref direction, maxDistance)) return false;
-        var visitor = new NearestVisitor { Filter = filter, Origin = origin, Direction = direction };
+        var visitor = new NearestVisitor { Filter = filter, TakesAll = filter.LeavesNothingOut, Origin = origin, Direction = direction };
         CastThroughTrees(origin, direction, maxDistance, filter.HitTriggers, ref visitor);
         if (visitor.Best is null) return false;
-        hit = MakeHit(visitor.Best, origin, direction, visitor.Distance, visitor.Normal);
+        MakeHit(visitor.Best, origin, direction, visitor.Distance, visitor.Normal, out hit);
         return true;
     }
 
@@ -325,7 +325,9 @@ public sealed class PhysicsWorld : IFrameSystem
             // The shape test first: the filter reads the collider's object too.
             if (!Tree.RaycastItem(item, Origin, Direction, maxDistance, out float d, out Vector3 n)) return;
             Collider c = Tree.Items[item];
-            if (Filter.Accepts(c)) Hits.Add(MakeHit(c, Origin, Direction, d, n));
+            if (!Filter.Accepts(c)) return;
+            MakeHit(c, Origin, Direction, d, n, out RaycastHit hit);
+            Hits.Add(hit);
         }
     }
 
@@ -350,20 +352,23 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
-    private static RaycastHit MakeHit(Collider c, Vector3 origin, Vector3 direction, float distance, Vector3 normal) => new()
+    /// <summary>Fills in a hit where it is wanted (building it apart and copying it over cost a whole extra copy).</summary>
+    private static void MakeHit(Collider c, Vector3 origin, Vector3 direction, float distance, Vector3 normal, out RaycastHit hit)
     {
-        point = origin + direction * distance,
-        normal = normal,
-        distance = distance,
-        collider = c,
-        transform = c.Transform,
-        tag = c.SceneObject.Tag,
-    };
+        hit.point = origin + direction * distance;
+        hit.normal = normal;
+        hit.distance = distance;
+        hit.collider = c;
+        hit.transform = c.Transform;
+        hit.tag = c.SceneObject.Tag;
+    }
 
     private struct NearestVisitor : IColliderRayVisitor
     {
         public ColliderTree Tree { get; set; }
         public RaycastFilter Filter;
+        /// <summary>The filter leaves nothing out: a hit's collider need not be read until the nearest is known.</summary>
+        public bool TakesAll;
         public Vector3 Origin;
         public Vector3 Direction;
         public Collider? Best;
@@ -375,7 +380,7 @@ public sealed class PhysicsWorld : IFrameSystem
             // The shape test first: the filter reads the collider's object too.
             if (!Tree.RaycastItem(item, Origin, Direction, maxDistance, out float d, out Vector3 n)) return;
             Collider c = Tree.Items[item];
-            if (!Filter.Accepts(c)) return;
+            if (!TakesAll && !Filter.Accepts(c)) return;
             Best = c;
             Distance = d;
             Normal = n;

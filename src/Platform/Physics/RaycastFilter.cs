@@ -22,6 +22,12 @@ public readonly struct RaycastFilter
     public string? Tag { get; }
     public Engine.Transform? Ignore { get; }
 
+    /// <summary>
+    /// Leaves out no layer, tag or object. A query that casts only the trees its filter's kind allows (solid ones, and
+    /// trigger ones when triggers count) then takes every member without reading the member's object.
+    /// </summary>
+    internal bool LeavesNothingOut => excludedLayers == 0 && Tag is null && Ignore is null;
+
     internal bool Accepts(Collider collider)
     {
         if (collider.IsTrigger && !HitTriggers) return false;
