@@ -24,24 +24,18 @@ internal struct Aabb
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
-    /// <summary>Whether a ray (unit direction) meets the box within <paramref name="maxDistance"/>.</summary>
-    public readonly bool RayReaches(Vector3 origin, Vector3 direction, float maxDistance)
+    /// <summary>
+    /// The stretch of a ray inside the box within <paramref name="maxDistance"/>, from the ray's
+    /// <see cref="InverseDirection"/>: all three slabs at once. False when the ray misses the box there.
+    /// </summary>
+    public readonly bool Clip(Vector3 origin, Vector3 inverse, float maxDistance, out float start, out float end)
     {
-        float entry = 0f, exit = maxDistance;
-        return Slab(origin.X, direction.X, Min.X, Max.X, ref entry, ref exit) &&
-               Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref entry, ref exit) &&
-               Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref entry, ref exit);
-    }
-
-    private static bool Slab(float o, float d, float min, float max, ref float entry, ref float exit)
-    {
-        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float t1 = (min - o) / d;
-        float t2 = (max - o) / d;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        entry = MathF.Max(entry, t1);
-        exit = MathF.Min(exit, t2);
-        return entry <= exit;
+        Vector128<float> o = origin.AsVector128(), i = inverse.AsVector128();
+        Vector128<float> near = (Min.AsVector128() - o) * i, far = (Max.AsVector128() - o) * i;
+        Vector128<float> entry = Vector128.MinNative(near, far), exit = Vector128.MaxNative(near, far);
+        start = MathF.Max(MathF.Max(entry.GetElement(0), entry.GetElement(1)), MathF.Max(entry.GetElement(2), 0f));
+        end = MathF.Min(MathF.Min(exit.GetElement(0), exit.GetElement(1)), MathF.Min(exit.GetElement(2), maxDistance));
+        return start <= end;
     }
 
     /// <summary>

@@ -145,9 +145,13 @@ internal sealed class ColliderTree
     public void Raycast<TVisitor>(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, ref float maxDistance, ref TVisitor visitor)
         where TVisitor : struct, IBvhRayVisitor
     {
-        for (int i = treeCount; i < Count; i++)
+        if (treeCount < Count)
         {
-            if (items[i] is not null && bounds[i].RayReaches(origin, direction, maxDistance)) visitor.Visit(i, ref maxDistance);
+            System.Numerics.Vector3 inverse = Aabb.InverseDirection(direction);
+            for (int i = treeCount; i < Count; i++)
+            {
+                if (items[i] is not null && bounds[i].Clip(origin, inverse, maxDistance, out _, out _)) visitor.Visit(i, ref maxDistance);
+            }
         }
         tree.Raycast(origin, direction, ref maxDistance, ref visitor);
     }

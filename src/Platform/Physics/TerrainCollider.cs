@@ -41,6 +41,8 @@ public sealed class TerrainCollider : Collider
     /// nearest cache from ray to ray.
     /// </summary>
     private byte[] cellLevels = Array.Empty<byte>();
+    /// <summary>The grid's squares from its lowest ground to its highest: what a ray walks through.</summary>
+    private Aabb gridBox;
     private float levelBase;
     private float levelScale;
 
@@ -146,6 +148,7 @@ public sealed class TerrainCollider : Collider
             }
         }
         Bounds = new Aabb(new Vector3(corner.X, low, corner.Z), new Vector3(corner.X + size.X, high, corner.Z + size.Y));
+        gridBox = new Aabb(new Vector3(corner.X, low, corner.Z), new Vector3(corner.X + cells * cellX, high, corner.Z + cells * cellZ));
         BuildLevels(low, high);
     }
 
@@ -245,26 +248,8 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>The stretch of the ray over the grid's rectangle and between its lowest and highest ground.</summary>
-    private bool ClipToGrid(Vector3 o, Vector3 d, float maxDistance, out float start, out float end)
-    {
-        start = 0f;
-        end = maxDistance;
-        return Clip(o.X, d.X, corner.X, corner.X + cells * cellX, ref start, ref end) &&
-               Clip(o.Z, d.Z, corner.Z, corner.Z + cells * cellZ, ref start, ref end) &&
-               Clip(o.Y, d.Y, Bounds.Min.Y, Bounds.Max.Y, ref start, ref end);
-    }
-
-    private static bool Clip(float o, float d, float min, float max, ref float start, ref float end)
-    {
-        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float inverse = 1f / d;
-        float t1 = (min - o) * inverse;
-        float t2 = (max - o) * inverse;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        if (t1 > start) start = t1;
-        if (t2 < end) end = t2;
-        return start <= end;
-    }
+    private bool ClipToGrid(Vector3 o, Vector3 d, float maxDistance, out float start, out float end) =>
+        gridBox.Clip(o, Aabb.InverseDirection(d), maxDistance, out start, out end);
 
     /// <summary>The lowest and highest ground of a grid square.</summary>
     private readonly struct HeightRange
