@@ -29,11 +29,12 @@ internal sealed class NavCrowd
     private int[] firstNeighbour = new int[16];
     private int[] neighbourCount = new int[16];
     private int[] neighbours = new int[64];
+    // The pairs found by a gathering, two slots each, before they are spread into the lists.
+    private int[] pairs = new int[64];
     private long builtForFrame = -1;
     private long listedForFrame;
     private bool listsStale = true;
     private float cellSize = 1f;
-    private float largestRadius;
 
     public int Count { get; private set; }
 
@@ -124,15 +125,20 @@ internal sealed class NavCrowd
         listsStale = true;
     }
 
-    /// <summary>Files every agent under its hash cell, then lists for each the others within reach.</summary>
+    /// <summary>
+    /// Files every agent under its hash cell, then finds every pair within reach once: each agent looks in its own cell
+    /// for agents after it and in the four cells on one side of it, so the pair's other agent never looks back. The
+    /// pairs are then spread into each agent's list.
+    /// </summary>
     private void GatherNeighbours()
     {
-        largestRadius = 0f;
+        float largestRadius = 0f;
         for (int i = 0; i < Count; i++)
         {
             largestRadius = MathF.Max(largestRadius, radii[i]);
         }
 
+        // Two agents within reach of each other stand at most one cell apart on either axis.
         cellSize = MathF.Max(2f * largestRadius + Margin, 0.5f);
         Array.Fill(bucketHead, -1);
         int mask = bucketHead.Length - 1;
@@ -145,51 +151,71 @@ internal sealed class NavCrowd
             bucketHead[bucket] = i;
         }
 
+        Array.Clear(neighbourCount, 0, Count);
+        int pairCount = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            int cx = cellX[i];
+            int cz = cellZ[i];
+            pairCount = PairsIn(i, cx, cz, pairCount, laterOnly: true);
+            pairCount = PairsIn(i, cx + 1, cz, pairCount, laterOnly: false);
+            pairCount = PairsIn(i, cx - 1, cz + 1, pairCount, laterOnly: false);
+            pairCount = PairsIn(i, cx, cz + 1, pairCount, laterOnly: false);
+            pairCount = PairsIn(i, cx + 1, cz + 1, pairCount, laterOnly: false);
+        }
+
         int listed = 0;
         for (int i = 0; i < Count; i++)
         {
             firstNeighbour[i] = listed;
-            listed = ListNeighbours(i, listed);
-            neighbourCount[i] = listed - firstNeighbour[i];
+            listed += neighbourCount[i];
+            neighbourCount[i] = 0;
+        }
+
+        if (listed > neighbours.Length)
+        {
+            Array.Resize(ref neighbours, Math.Max(listed, neighbours.Length * 2));
+        }
+
+        for (int p = 0; p < pairCount; p += 2)
+        {
+            int a = pairs[p];
+            int b = pairs[p + 1];
+            neighbours[firstNeighbour[a] + neighbourCount[a]++] = b;
+            neighbours[firstNeighbour[b] + neighbourCount[b]++] = a;
         }
     }
 
-    /// <summary>Appends the agents within reach of <paramref name="slot"/> from index <paramref name="at"/> on; returns the new end.</summary>
-    private int ListNeighbours(int slot, int at)
+    /// <summary>
+    /// Appends to the pairs, from index <paramref name="at"/> on, <paramref name="slot"/> with each agent of one cell
+    /// within reach (in its own cell, only the agents after it); returns the new end.
+    /// </summary>
+    private int PairsIn(int slot, int cx, int cz, int at, bool laterOnly)
     {
         Vector2 p = positions[slot];
-        float reach = radii[slot] + largestRadius + Margin;
-        int xFrom = CellOf(p.X - reach);
-        int xTo = CellOf(p.X + reach);
-        int zFrom = CellOf(p.Y - reach);
-        int zTo = CellOf(p.Y + reach);
-        int mask = bucketHead.Length - 1;
-        for (int cz = zFrom; cz <= zTo; cz++)
+        for (int other = bucketHead[Bucket(cx, cz, bucketHead.Length - 1)]; other >= 0; other = nextInBucket[other])
         {
-            for (int cx = xFrom; cx <= xTo; cx++)
+            // Buckets may be shared by distant cells.
+            if ((laterOnly && other <= slot) || cellX[other] != cx || cellZ[other] != cz)
             {
-                for (int other = bucketHead[Bucket(cx, cz, mask)]; other >= 0; other = nextInBucket[other])
-                {
-                    // Buckets may be shared by distant cells; the cell test also keeps each agent listed once.
-                    if (other == slot || cellX[other] != cx || cellZ[other] != cz)
-                    {
-                        continue;
-                    }
-
-                    float within = radii[slot] + radii[other] + Margin;
-                    if (Vector2.DistanceSquared(p, positions[other]) >= within * within)
-                    {
-                        continue;
-                    }
-
-                    if (at == neighbours.Length)
-                    {
-                        Array.Resize(ref neighbours, neighbours.Length * 2);
-                    }
-
-                    neighbours[at++] = other;
-                }
+                continue;
             }
+
+            float within = radii[slot] + radii[other] + Margin;
+            if (Vector2.DistanceSquared(p, positions[other]) >= within * within)
+            {
+                continue;
+            }
+
+            if (at + 2 > pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+            }
+
+            pairs[at++] = slot;
+            pairs[at++] = other;
+            neighbourCount[slot]++;
+            neighbourCount[other]++;
         }
 
         return at;
@@ -235,6 +261,7 @@ internal sealed class NavCrowd
         bucketHead = new int[size * 4];
         // Room for a dense herd's neighbours from the start, so a crowd that bunches up later need not grow the list.
         if (neighbours.Length < size * 16) Array.Resize(ref neighbours, size * 16);
+        if (pairs.Length < neighbours.Length) Array.Resize(ref pairs, neighbours.Length);
         Invalidate();
     }
 }
