@@ -56,6 +56,11 @@ public sealed class NavAgent : Behaviour
     // The grid cell the agent's steps last fell in.
     private NavCellMemo standingIn;
 
+    // The largest turn of a frame, in degrees, with its cosine and sine.
+    private float turnLimit = float.NaN;
+    private float turnCos;
+    private float turnSin;
+
     /// <summary>Velocity of the last frame's movement.</summary>
     public Vector3 velocity { get; private set; }
 
@@ -391,20 +396,29 @@ public sealed class NavAgent : Behaviour
             : Quaternion.Normalize(new Quaternion(0f, heading.Y - 1f, 0f, -heading.X));
     }
 
-    private static Vector2 TurnTowards(Vector2 heading, Vector2 target, float maxDegrees)
+    /// <summary>
+    /// Turns a unit heading towards a unit target by at most <paramref name="maxDegrees"/>, the shorter way round
+    /// (for a target straight behind, the way the sign of their cross product points). The cosine and sine of the
+    /// largest turn are kept while it stays the same (the turn rate times a steady frame step), so a walking crowd
+    /// steers without any trigonometry.
+    /// </summary>
+    private Vector2 TurnTowards(Vector2 heading, Vector2 target, float maxDegrees)
     {
-        float angle = MathF.Atan2(heading.X * target.Y - heading.Y * target.X, Vector2.Dot(heading, target));
-        float most = maxDegrees * Rotations.DegToRad;
-        if (MathF.Abs(angle) <= most)
+        if (maxDegrees != turnLimit)
+        {
+            turnLimit = maxDegrees;
+            (turnSin, turnCos) = MathF.SinCos(MathF.Min(maxDegrees, 180f) * Rotations.DegToRad);
+        }
+
+        if (maxDegrees >= 180f || Vector2.Dot(heading, target) >= turnCos)
         {
             return target;
         }
 
         // Rotate by the capped angle, the same way round as the full turn.
-        float turn = -MathF.Sign(angle) * most;
-        float cos = MathF.Cos(turn);
-        float sin = MathF.Sin(turn);
-        return new Vector2(heading.X * cos + heading.Y * sin, -heading.X * sin + heading.Y * cos);
+        float cross = heading.X * target.Y - heading.Y * target.X;
+        float sin = float.IsNegative(cross) ? turnSin : -turnSin;
+        return new Vector2(heading.X * turnCos + heading.Y * sin, -heading.X * sin + heading.Y * turnCos);
     }
 
     private static float MoveTowards(float value, float target, float maxDelta) =>
