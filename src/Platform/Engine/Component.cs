@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => transform ?? SceneObject.Transform;
 
+    /// <summary>The transform, or null while the component is not attached; for the frame loops' memory hints.</summary>
+    internal Transform? AttachedTransform => transform;
+
     /// <summary>The world of the owning object, or null for a component of a template.</summary>
     public World? World => owner?.World;
 

@@ -128,6 +128,8 @@ public sealed class World
         List<Behaviour> list = updateList;
         for (int i = 0; i < list.Count; i++)
         {
+            if (i + MemoryHints.Ahead < list.Count) MemoryHints.Prefetch(list[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Behind < list.Count) MemoryHints.Prefetch(list[i + MemoryHints.Behind].AttachedTransform);
             Behaviour b = list[i];
             if (!b.Runs) continue;
             try

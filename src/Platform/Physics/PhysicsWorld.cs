@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HuntingGame.Platform.Engine;
 
 namespace HuntingGame.Platform.Physics;
@@ -207,8 +208,12 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private void MeasureBodies(float dt)
     {
-        foreach (Rigidbody body in bodies)
+        ReadOnlySpan<Rigidbody> all = CollectionsMarshal.AsSpan(bodies);
+        for (int i = 0; i < all.Length; i++)
         {
+            if (i + MemoryHints.Ahead < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Behind < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Behind].AttachedTransform);
+            Rigidbody body = all[i];
             Vector3 position = body.Transform.Position;
             body.MeasuredVelocity = body.HasLastPosition ? (position - body.LastPosition) / dt : Vector3.Zero;
             body.LastPosition = position;
@@ -218,7 +223,14 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private void SyncColliders()
     {
-        foreach (Collider c in colliders) Refresh(c);
+        // Refreshing never adds or removes a collider.
+        ReadOnlySpan<Collider> all = CollectionsMarshal.AsSpan(colliders);
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (i + MemoryHints.Ahead < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Behind < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Behind].AttachedTransform);
+            Refresh(all[i]);
+        }
     }
 
     /// <summary>
