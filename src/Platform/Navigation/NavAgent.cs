@@ -46,6 +46,15 @@ public sealed class NavAgent : Behaviour
     private bool reportedMissingSurface;
     private Vector3 searchedGoal;
     private int corner;
+
+    // The leg being walked, from corner - 1 to corner, on the ground, and what it leaves of the path: taken from the
+    // path when the agent sets out or passes a corner, so a step reads the agent alone.
+    private Vector2 legFrom;
+    private Vector2 legTo;
+    private Vector2 legAlong;
+    private float legLength;
+    private float lengthAfterLeg;
+    private bool lastLeg;
     private bool arrived;
     private float currentSpeed;
     private Vector3 headedFor;
@@ -129,6 +138,7 @@ public sealed class NavAgent : Behaviour
         hasPath = true;
         arrived = false;
         corner = 1;
+        TakeLeg();
         headedFor = route.GetCorner(route.CornerCount - 1);
         remainingDistance = route.Length;
         return true;
@@ -251,18 +261,17 @@ public sealed class NavAgent : Behaviour
         if (hasPath && !arrived)
         {
             PassReachedCorners(here);
-            Vector2 cornerAt = CornerOnGround(corner);
-            toCorner = Vector2.Distance(cornerAt, here);
-            remainingDistance = toCorner + LengthAfter(corner);
+            toCorner = Vector2.Distance(legTo, here);
+            remainingDistance = toCorner + lengthAfterLeg;
             float toStop = remainingDistance - stoppingDistance;
-            if (corner == route.CornerCount - 1 && toStop <= ArriveTolerance)
+            if (lastLeg && toStop <= ArriveTolerance)
             {
                 arrived = true;
                 currentSpeed = 0f;
                 return Vector2.Zero;
             }
 
-            Vector2 offset = AimPoint(CornerOnGround(corner - 1), cornerAt, here) - here;
+            Vector2 offset = AimPoint(here) - here;
             float offsetLength = offset.Length();
             towards = offsetLength > 0f ? offset / offsetLength : Vector2.Zero;
 
@@ -295,37 +304,45 @@ public sealed class NavAgent : Behaviour
     private void PassReachedCorners(Vector2 here)
     {
         float reach = MathF.Max(0.25f, 0.5f * radius);
-        while (corner < route.CornerCount - 1)
+        while (!lastLeg)
         {
-            Vector2 from = CornerOnGround(corner - 1);
-            Vector2 to = CornerOnGround(corner);
-            bool reached = Vector2.DistanceSquared(to, here) <= reach * reach;
-            bool passed = Vector2.Dot(here - to, to - from) >= 0f;
+            bool reached = Vector2.DistanceSquared(legTo, here) <= reach * reach;
+            bool passed = Vector2.Dot(here - legTo, legTo - legFrom) >= 0f;
             if (!reached && !passed)
             {
                 break;
             }
 
             corner++;
+            TakeLeg();
         }
+    }
+
+    /// <summary>Reads the leg that ends at the current corner from the path.</summary>
+    private void TakeLeg()
+    {
+        legFrom = CornerOnGround(corner - 1);
+        legTo = CornerOnGround(corner);
+        Vector2 leg = legTo - legFrom;
+        legLength = leg.Length();
+        legAlong = legLength > 0f ? leg / legLength : Vector2.Zero;
+        lengthAfterLeg = LengthAfter(corner);
+        lastLeg = corner == route.CornerCount - 1;
     }
 
     /// <summary>
     /// A point on the leg a little ahead of the agent, so an agent shoved off the leg by others is drawn
     /// back onto it instead of heading straight for the corner past closed ground.
     /// </summary>
-    private static Vector2 AimPoint(Vector2 from, Vector2 to, Vector2 here)
+    private Vector2 AimPoint(Vector2 here)
     {
-        Vector2 leg = to - from;
-        float length = leg.Length();
-        if (length <= LegLookAhead)
+        if (legLength <= LegLookAhead)
         {
-            return to;
+            return legTo;
         }
 
-        Vector2 along = leg / length;
-        float travelled = Math.Clamp(Vector2.Dot(here - from, along), 0f, length);
-        return travelled + LegLookAhead >= length ? to : from + along * (travelled + LegLookAhead);
+        float travelled = Math.Clamp(Vector2.Dot(here - legFrom, legAlong), 0f, legLength);
+        return travelled + LegLookAhead >= legLength ? legTo : legFrom + legAlong * (travelled + LegLookAhead);
     }
 
     private Vector2 CornerOnGround(int index)

@@ -281,6 +281,23 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_sent_elsewhere_mid_walk_follows_the_new_path_from_where_it_stands()
+    {
+        TestWorld t = Level();
+        NavAgent agent = Agent(t, "deer", new Vector3(20f, 0f, 30f));
+        var goal = new Vector3(44f, 0f, 30f);
+        Chase(t, agent, () => goal);
+        t.Seconds(3);
+
+        goal = new Vector3(24f, 0f, 50f);
+        t.Frames(1);
+        Assert.InRange(agent.remainingDistance, GroundDistance(agent.Transform.Position, goal) - 0.1f, GroundDistance(agent.Transform.Position, goal) + 0.1f);
+
+        t.Seconds(20);
+        Assert.True(GroundDistance(agent.Transform.Position, goal) < 0.2f);
+    }
+
+    [Fact]
     public void Agents_cloned_from_one_template_follow_their_own_paths()
     {
         TestWorld t = Level();
