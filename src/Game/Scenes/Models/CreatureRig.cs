@@ -91,6 +91,7 @@ public sealed class CreatureRig : Behaviour
         if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
 
         if (!ShouldPose(RigView.For(EngineWorld), position)) return;
+        AskForParts();
         switch (kind)
         {
             case RigKind.Soldier:
@@ -103,6 +104,21 @@ public sealed class CreatureRig : Behaviour
                 PoseQuadruped(motion);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Starts loading every part the pose is about to turn, so the parts, spread over memory, arrive together rather
+    /// than one after another as the pose reaches each.
+    /// </summary>
+    private void AskForParts()
+    {
+        MemoryHints.Prefetch(body);
+        MemoryHints.Prefetch(neck);
+        MemoryHints.Prefetch(head);
+        MemoryHints.Prefetch(jaw);
+        MemoryHints.Prefetch(tail);
+        for (int i = 0; i < legs.Length; i++) MemoryHints.Prefetch(legs[i]);
+        for (int i = 0; i < arms.Length; i++) MemoryHints.Prefetch(arms[i]);
     }
 
     /// <summary>
