@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly UiText text;
     private readonly PictureLibrary pictures;
+    private readonly SpriteStamps stamps = new();
 
     public UiRenderer(UiText text, PictureLibrary pictures)
     {
@@ -32,6 +33,7 @@ internal sealed class UiRenderer : IDisposable
         text.FollowLanguage(world);
         UiLayout layout = ui.Layout;
         float scale = layout.Scale;
+        stamps.BeginFrame();
         foreach (ref readonly UiElement element in layout.Elements)
         {
             if (element.Graphic is null) continue;
@@ -68,7 +70,7 @@ internal sealed class UiRenderer : IDisposable
             switch (element.Graphic)
             {
                 case Platform.UI.Image image:
-                    DrawImage(image, rect, colour);
+                    DrawImage(image, rect, colour, turned);
                     break;
                 case Platform.UI.Text label:
                     text.Draw(world, label, rect, scale, colour, label.effectColor.WithAlpha(label.effectColor.A * colour.A / 255f).ToRaylib());
@@ -84,12 +86,14 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawImage(Platform.UI.Image image, Rectangle rect, Color colour)
+    private void DrawImage(Platform.UI.Image image, Rectangle rect, Color colour, bool turned)
     {
         float fill = image.DrawnFill;
         if (image.fillMethod == FillMethod.None || fill >= 1f)
         {
-            SpritePainter.Draw(image.sprite, rect, colour);
+            // A turned picture is painted in its own turned frame, which a stamp at a whole pixel would not follow.
+            if (turned) SpritePainter.Draw(image.sprite, rect, colour);
+            else stamps.Draw(image.sprite, rect, colour);
             return;
         }
         if (fill <= 0f) return;
@@ -156,6 +160,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        stamps.Dispose();
         text.Dispose();
         pictures.Dispose();
     }
