@@ -364,7 +364,7 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
-    /// <summary>Fills in a hit where it is wanted (building it apart and copying it over cost a whole extra copy).</summary>
+    /// <summary>Fills in the hit in place (one built apart was then copied over, reference by reference).</summary>
     private static void MakeHit(Collider c, Vector3 origin, Vector3 direction, float distance, Vector3 normal, out RaycastHit hit)
     {
         hit.point = origin + direction * distance;
