@@ -87,6 +87,8 @@ internal sealed class Bvh
     private Aabb[] bounds = Array.Empty<Aabb>();
     /// <summary>Where each item sits: its node, and its lane there (in the low three bits).</summary>
     private int[] slotOf = Array.Empty<int>();
+    /// <summary>Where each node sits in its parent, the same way; -1 for the root.</summary>
+    private int[] parentSlot = new int[1];
     private int[] stack = new int[1];
     private float[] entries = new float[1];
     private readonly int[] binCount = new int[Bins];
@@ -95,6 +97,8 @@ internal sealed class Bvh
     private int binaryCount;
     private int nodeCount;
     private float builtArea;
+    /// <summary>The summed lane area as the boxes stand now: kept up by refits of single items too.</summary>
+    private float currentArea;
 
     public int Count { get; private set; }
 
@@ -103,6 +107,7 @@ internal sealed class Bvh
         int n = itemBounds.Length;
         Count = n;
         nodeCount = 0;
+        builtArea = currentArea = 0f;
         if (n == 0) return;
         EnsureCapacity(n);
         for (int i = 0; i < n; i++)
@@ -116,6 +121,7 @@ internal sealed class Bvh
         Split(0, 0, n);
         nodeCount = 1;
         nodes[0] = default;
+        parentSlot[0] = -1;
         if (binary[0].Count > 0) LeafNode(0, 0);
         else Collapse(0, 0);
         builtArea = Refit();
@@ -130,8 +136,46 @@ internal sealed class Bvh
         if (itemBounds.Length != Count) throw new ArgumentException("A refit takes the items the tree was built over.", nameof(itemBounds));
         if (Count == 0) return true;
         itemBounds.CopyTo(bounds);
-        return Refit() <= builtArea * RefitGrowthLimit + 1e-6f;
+        Refit();
+        return StillTight;
     }
+
+    /// <summary>
+    /// Takes one item's new box and mends only the boxes on its way up to the root, which is far cheaper than a
+    /// whole refit while few items move between queries (the player among a herd that stands still). Afterwards
+    /// <see cref="StillTight"/> says whether the tree should be built again.
+    /// </summary>
+    public void RefitItem(int item, in Aabb box)
+    {
+        bounds[item] = box;
+        int slot = slotOf[item];
+        Aabb lane = box;
+        while (slot >= 0)
+        {
+            int k = slot >> 3;
+            ref Node node = ref nodes[k];
+            int index = slot & 7;
+            currentArea += SurfaceArea(lane) - SurfaceArea(LaneBox(ref node, index));
+            node.SetBox(index, lane);
+            Aabb total = Aabb.Empty;
+            for (int i = 0; i < Width; i++)
+            {
+                if ((node.Valid & (1 << i)) != 0) total.Include(LaneBox(ref node, i));
+            }
+            // Boxes above hold the node's old box: once it is unchanged, so is everything above.
+            if (total.Min == nodeBounds[k].Min && total.Max == nodeBounds[k].Max) break;
+            nodeBounds[k] = total;
+            lane = total;
+            slot = parentSlot[k];
+        }
+    }
+
+    /// <summary>Whether the boxes, as refitted, are still close enough to the built tree's for quick searches.</summary>
+    public bool StillTight => currentArea <= builtArea * RefitGrowthLimit + 1e-6f;
+
+    private static Aabb LaneBox(ref Node node, int lane) =>
+        new(new Vector3(Lane(ref node.MinX, lane), Lane(ref node.MinY, lane), Lane(ref node.MinZ, lane)),
+            new Vector3(Lane(ref node.MaxX, lane), Lane(ref node.MaxY, lane), Lane(ref node.MaxZ, lane)));
 
     /// <summary>
     /// Takes an item out without rebuilding: no query meets it again. Its number stays taken until the next build, and
@@ -169,6 +213,7 @@ internal sealed class Bvh
             }
             nodeBounds[k] = total;
         }
+        currentArea = area;
         return area;
     }
 
@@ -188,6 +233,7 @@ internal sealed class Bvh
             binary = new BinaryNode[capacity];
             nodes = new Node[capacity];
             nodeBounds = new Aabb[capacity];
+            parentSlot = new int[capacity];
         }
         // Each child is pushed at most once per query: items plus nodes bound the stack.
         if (stack.Length < 3 * n + 1)
@@ -363,6 +409,7 @@ internal sealed class Bvh
                 continue;
             }
             int child = nodeCount++;
+            parentSlot[child] = nodeIndex << 3 | lane;
             if (binary[entry].Count > 0) LeafNode(child, entry);
             else Collapse(child, entry);
             nodes[nodeIndex].Set(lane, binary[entry].Bounds, child);

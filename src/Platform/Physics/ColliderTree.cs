@@ -17,6 +17,9 @@ internal sealed class ColliderTree
     /// <summary>At most this many wide members stay out of the tree.</summary>
     private const int MaxWide = 4;
 
+    /// <summary>Past this many members moved between updates, a whole refit is cheaper than mending each.</summary>
+    private const int MaxMendedItems = 48;
+
     private readonly Bvh tree = new();
     private Collider[] items = Array.Empty<Collider>();
     /// <summary>Members from here on are wide ones, kept out of the tree.</summary>
@@ -27,6 +30,13 @@ internal sealed class ColliderTree
     private ConvexShape[] shapes = Array.Empty<ConvexShape>();
     private bool membersChanged = true;
     private bool moved;
+    /// <summary>
+    /// Members in the tree that moved since the last update, while they are few; past that (or after a member left)
+    /// the whole tree is refitted. Each is mended on its own way up, which beats a whole refit up to a few dozen.
+    /// </summary>
+    private readonly int[] movedItems = new int[MaxMendedItems];
+    private int movedCount;
+    private bool refitAll;
 
     public ColliderTree(bool moving) => Moving = moving;
 
@@ -47,6 +57,7 @@ internal sealed class ColliderTree
         items[c.TreeIndex] = null!;
         // The tree's refit shrinks the boxes the member leaves.
         moved = true;
+        refitAll = true;
     }
 
     /// <summary>A member's shape was refreshed: its new bounds go in at the next update.</summary>
@@ -57,6 +68,9 @@ internal sealed class ColliderTree
         bounds[c.TreeIndex] = c.Bounds;
         if (!Moving && convex[c.TreeIndex]) shapes[c.TreeIndex] = c.Convex;
         moved = true;
+        if (c.TreeIndex >= treeCount || refitAll) return;
+        if (movedCount < MaxMendedItems) movedItems[movedCount++] = c.TreeIndex;
+        else refitAll = true;
     }
 
     /// <summary>The exact ray test against a member.</summary>
@@ -82,13 +96,22 @@ internal sealed class ColliderTree
         }
         moved = false;
         ReadOnlySpan<Aabb> boxes = bounds.AsSpan(0, treeCount);
-        if (!tree.Refit(boxes)) tree.Build(boxes);
+        if (refitAll) tree.Refit(boxes);
+        else
+        {
+            for (int i = 0; i < movedCount; i++) tree.RefitItem(movedItems[i], boxes[movedItems[i]]);
+        }
+        movedCount = 0;
+        refitAll = false;
+        if (!tree.StillTight) tree.Build(boxes);
     }
 
     private void Rebuild(List<Collider> all)
     {
         membersChanged = false;
         moved = false;
+        movedCount = 0;
+        refitAll = false;
         int count = 0;
         foreach (Collider c in all)
         {

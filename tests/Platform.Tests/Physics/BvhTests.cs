@@ -53,6 +53,16 @@ public class BvhTests
         tree.Refit(boxes);
         AssertMatchesFullScan(tree, boxes, alive, random);
 
+        // A few movers mended one by one: a step each, and one walks across the map.
+        for (int k = 0; k < Math.Min(count, 12); k++)
+        {
+            int i = random.Next(count);
+            Vector3 shift = k == 0 ? new Vector3(60f, 2f, -40f) : new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f);
+            boxes[i] = new Aabb(boxes[i].Min + shift, boxes[i].Max + shift);
+            tree.RefitItem(i, boxes[i]);
+        }
+        AssertMatchesFullScan(tree, boxes, alive, random);
+
         for (int i = 0; i < count; i += 3)
         {
             tree.Remove(i);
@@ -75,6 +85,11 @@ public class BvhTests
         // Shuffled positions: every neighbourhood of the tree now spans the map.
         Aabb[] scattered = boxes.OrderBy(_ => random.Next()).ToArray();
         Assert.False(tree.Refit(scattered));
+
+        // The same spread reached by mending item after item.
+        tree.Build(boxes);
+        for (int i = 0; i < boxes.Length; i++) tree.RefitItem(i, scattered[i]);
+        Assert.False(tree.StillTight);
     }
 
     private static Aabb RandomBox(Random random)
