@@ -206,8 +206,6 @@ public sealed class SceneObject : EngineObject
 
     internal void ForceInactive() => ActiveInHierarchy = false;
 
-    internal void MarkActiveInHierarchy() => ActiveInHierarchy = true;
-
     public Vector3 Position => Transform.Position;
 
     public override string ToString() => $"SceneObject({name})";
