@@ -28,9 +28,10 @@ internal static class ShaderSources
 
     /// <summary>
     /// The shapes' fragment program with room for <paramref name="lightSlots"/> local lights (0 for none), with or
-    /// without the procedural patterns. A software renderer runs code behind a uniform branch for every pixel
-    /// anyway and a loop bounded by a uniform costs a third of the frame, so both are compiled in or left out,
-    /// and each draw takes the cheapest program that does what it needs.
+    /// without the procedural patterns. On the software renderer a loop bounded by a uniform costs a third of the
+    /// frame, so the number of light slots is compiled in, and each draw takes the cheapest program that does what
+    /// it needs. (A pattern branch that a draw does not take costs next to nothing, as measured; the patterns are
+    /// left out of plain draws all the same, which keeps their programs short.)
     /// </summary>
     public static string SurfaceFragment(int lightSlots, bool patterns) =>
         Header(lightSlots) + (patterns ? "#define PATTERNS\n" : "") + LocalLights + SurfaceFragmentBody;
