@@ -6,8 +6,9 @@ namespace HuntingGame.Platform.Engine;
 /// <summary>
 /// Asks the processor to start loading an object that a loop reaches a few steps later, or a handful of objects that
 /// code is about to touch one after another. The frame's long loops (every collider, every body, every behaviour)
-/// visit thousands of objects spread over the heap, and each visit would otherwise wait for its own object to arrive. Only a hint: an address gone stale because the collector moved the object
-/// meanwhile costs nothing, and where the processor has no such instruction nothing happens.
+/// visit thousands of objects spread over the heap, and each visit would otherwise wait for its own object to arrive.
+/// Only a hint: an address gone stale because the collector moved the object meanwhile costs nothing, and where the
+/// processor has no such instruction nothing happens.
 /// </summary>
 public static class MemoryHints
 {
