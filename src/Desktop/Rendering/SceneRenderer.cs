@@ -8,8 +8,8 @@ namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's 3D scene from its main camera: batched shapes and scatters (near things first, so the
-/// depth test spares the ground behind them), terrain, the sky into what is left, blob shadows, then
-/// see-through shapes, and the navigation overlay when it is on. Needs a window with a GL context; everything it keeps is reused frame to frame.
+/// depth test spares the ground behind them), flushed so the driver starts shading them, then terrain, the sky
+/// into what is left, blob shadows, see-through shapes, and the navigation overlay when it is on. Needs a window with a GL context; everything it keeps is reused frame to frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -79,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
             instanced.ApplyFrame(lighting);
             triangles += shapes.DrawOpaque(meshes, instanced);
             triangles += scatters.Draw(meshes, instanced);
+            GlFlush.Now(); // the shapes cover most of the screen: have them shaded while the rest is issued
             terrain.Draw(world, meshes, view, terrainShader, frame);
             triangles += terrain.DrawnTriangles;
             sky.Draw(meshes, view, skySettings, lighting);
