@@ -61,6 +61,23 @@ internal sealed class Bvh
         }
     }
 
+    /// <summary>Where each face's lanes lie in a node, from its least X lanes.</summary>
+    private static readonly nint MinYOffset = FaceOffset(1), MinZOffset = FaceOffset(2), MaxXOffset = FaceOffset(3), MaxYOffset = FaceOffset(4),
+        MaxZOffset = FaceOffset(5);
+
+    private static nint FaceOffset(int face)
+    {
+        Node node = default;
+        return face switch
+        {
+            1 => Unsafe.ByteOffset(ref node.MinX, ref node.MinY),
+            2 => Unsafe.ByteOffset(ref node.MinX, ref node.MinZ),
+            3 => Unsafe.ByteOffset(ref node.MinX, ref node.MaxX),
+            4 => Unsafe.ByteOffset(ref node.MinX, ref node.MaxY),
+            _ => Unsafe.ByteOffset(ref node.MinX, ref node.MaxZ),
+        };
+    }
+
     /// <summary>One lane of a vector in place (a variable lane through the vector API takes a slow path).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ref float Lane(ref Vector256<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref v), lane);
@@ -446,8 +463,11 @@ internal sealed class Bvh
         Vector3 inverse = Aabb.InverseDirection(direction);
         Vector256<float> ox = Vector256.Create(origin.X), oy = Vector256.Create(origin.Y), oz = Vector256.Create(origin.Z);
         Vector256<float> ix = Vector256.Create(inverse.X), iy = Vector256.Create(inverse.Y), iz = Vector256.Create(inverse.Z);
-        // Which face of a box the ray enters by depends only on the ray's signs: no min and max per axis.
-        bool negativeX = inverse.X < 0f, negativeY = inverse.Y < 0f, negativeZ = inverse.Z < 0f;
+        // Which face of a box the ray enters by depends only on the ray's signs: no min and max per axis. The faces
+        // are picked by where they lie in a node, once a ray, so a node's test has no branch on them.
+        nint nearX = inverse.X < 0f ? MaxXOffset : 0, farX = MaxXOffset - nearX;
+        nint nearY = inverse.Y < 0f ? MaxYOffset : MinYOffset, farY = MinYOffset + MaxYOffset - nearY;
+        nint nearZ = inverse.Z < 0f ? MaxZOffset : MinZOffset, farZ = MinZOffset + MaxZOffset - nearZ;
         int[] pending = stack;
         float[] starts = entries;
         int top = 0;
@@ -461,11 +481,12 @@ internal sealed class Bvh
             else
             {
                 ref Node node = ref nodes[current];
-                Vector256<float> nearX = (negativeX ? node.MaxX : node.MinX) - ox, farX = (negativeX ? node.MinX : node.MaxX) - ox;
-                Vector256<float> nearY = (negativeY ? node.MaxY : node.MinY) - oy, farY = (negativeY ? node.MinY : node.MaxY) - oy;
-                Vector256<float> nearZ = (negativeZ ? node.MaxZ : node.MinZ) - oz, farZ = (negativeZ ? node.MinZ : node.MaxZ) - oz;
-                Vector256<float> enter = Vector256.MaxNative(Vector256.MaxNative(nearX * ix, nearY * iy), Vector256.MaxNative(nearZ * iz, Vector256<float>.Zero));
-                Vector256<float> exit = Vector256.MinNative(Vector256.MinNative(farX * ix, farY * iy), Vector256.MinNative(farZ * iz, Vector256.Create(maxDistance)));
+                ref Vector256<float> faces = ref node.MinX;
+                Vector256<float> enterX = (Unsafe.AddByteOffset(ref faces, nearX) - ox) * ix, exitX = (Unsafe.AddByteOffset(ref faces, farX) - ox) * ix;
+                Vector256<float> enterY = (Unsafe.AddByteOffset(ref faces, nearY) - oy) * iy, exitY = (Unsafe.AddByteOffset(ref faces, farY) - oy) * iy;
+                Vector256<float> enterZ = (Unsafe.AddByteOffset(ref faces, nearZ) - oz) * iz, exitZ = (Unsafe.AddByteOffset(ref faces, farZ) - oz) * iz;
+                Vector256<float> enter = Vector256.MaxNative(Vector256.MaxNative(enterX, enterY), Vector256.MaxNative(enterZ, Vector256<float>.Zero));
+                Vector256<float> exit = Vector256.MinNative(Vector256.MinNative(exitX, exitY), Vector256.MinNative(exitZ, Vector256.Create(maxDistance)));
                 int hits = (int)Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & node.Valid;
                 if (hits != 0 && (hits & (hits - 1)) == 0)
                 {

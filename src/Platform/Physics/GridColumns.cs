@@ -57,7 +57,7 @@ internal struct GridColumns
     public float Exit { get; private set; }
 
     /// <summary>The row the ray is over at a distance along it (within the current column).</summary>
-    public readonly int RowAt(float t) => Math.Clamp((int)(acrossStart + acrossRate * t), 0, last);
+    public readonly int RowAt(float t) => Math.Min(Math.Max(float.ConvertToIntegerNative<int>(acrossStart + acrossRate * t), 0), last);
 
     /// <summary>How far along the ray it crosses from one row into the next.</summary>
     public readonly float RowCrossing(int from, int to) => ((from > to ? from : to) - acrossStart) * inverseAcrossRate;

@@ -257,6 +257,8 @@ public sealed class PhysicsWorld : IFrameSystem
     /// for no limit). Triggers are skipped unless asked for; a ray that starts inside a solid shape passes out of it.
     /// A zero or non-finite direction, a non-finite origin or a negative or NaN length finds nothing.
     /// </summary>
+    // The whole cast is inlined here; left to zero its frame, every cast would first clear some 500 bytes of scratch.
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
         Raycast(origin, direction, maxDistance, out hit, new RaycastFilter(layerMask, hitTriggers));
 

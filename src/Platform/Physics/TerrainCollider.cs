@@ -167,7 +167,8 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>A height's level: truncation after the same sum for ranges and rays, so a ray that reaches a range never falls outside its levels.</summary>
-    private int Level(float height) => (int)((height - levelBase) * levelScale);
+    /// <remarks>The ray's heights lie in the grid's range, so the plain conversion (no saturation checks) is exact.</remarks>
+    private int Level(float height) => float.ConvertToIntegerNative<int>((height - levelBase) * levelScale);
 
     internal override bool RaycastShape(Vector3 rayOrigin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
@@ -206,10 +207,11 @@ public sealed class TerrainCollider : Collider
 
     /// <summary>
     /// The ray's squares in a column in the order it meets them (a hit in the first is the nearer), each with the
-    /// ray's heights over it. Kept out of the walk, which then holds all it needs in registers.
+    /// ray's heights over it. Kept out of the walk, which then holds all it needs in registers; the walk comes as
+    /// a copy, as a reference to it would keep the walk's fields in memory.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool RaycastColumn(in GridColumns walk, float enter, float exit, float enterHeight, float exitHeight, Vector3 rayOrigin, Vector3 direction,
+    private bool RaycastColumn(GridColumns walk, float enter, float exit, float enterHeight, float exitHeight, Vector3 rayOrigin, Vector3 direction,
         float maxDistance, out float distance, out Vector3 normal)
     {
         int first = walk.RowAt(enter);
