@@ -257,7 +257,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// for no limit). Triggers are skipped unless asked for; a ray that starts inside a solid shape passes out of it.
     /// A zero or non-finite direction, a non-finite origin or a negative or NaN length finds nothing.
     /// </summary>
-    // The whole cast is inlined here; left to zero its frame, every cast would first clear some 500 bytes of scratch.
+    // The whole cast is inlined into these; left to zero their frames, every cast would first clear some 500 bytes of scratch.
     [System.Runtime.CompilerServices.SkipLocalsInit]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
         Raycast(origin, direction, maxDistance, out hit, new RaycastFilter(layerMask, hitTriggers));
@@ -268,6 +268,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public bool Raycast(Ray ray, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
         Raycast(ray.origin, ray.direction, float.PositiveInfinity, out hit, new RaycastFilter(layerMask, hitTriggers));
 
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, in RaycastFilter filter)
     {
         hit = default;
