@@ -7,8 +7,9 @@ namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
 /// Sorts every visible <see cref="MeshRenderer"/> into instanced batches, culled by distance and view. Parts of a
-/// model with a <see cref="LevelOfDetail"/> follow its level, chosen once a frame when the first of them comes up:
-/// a model out of view or small on screen skips its parts before any of their matrices is read.
+/// model with a <see cref="LevelOfDetail"/> follow its level, chosen for every model at the start of the frame: a
+/// model out of view, small on screen or hidden behind another's solid torso skips its parts before any of their
+/// matrices is read (and a part not read keeps its creature's moves cheap: nothing has to be told it moved).
 /// </summary>
 internal sealed class MeshRendererPass
 {
@@ -16,11 +17,14 @@ internal sealed class MeshRendererPass
 
     private readonly BatchSet opaque = new();
     private readonly BatchSet seeThrough = new();
+    private readonly CoreOccluders occluders = new();
+    private readonly List<Sized> chosen = new();
 
     public void Collect(World world, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
         opaque.BeginFrame(frame);
         seeThrough.BeginFrame(frame);
+        ChooseLevels(world, meshes, view, lighting, shadows, frame);
         foreach (MeshRenderer r in world.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.Visible || r.Colour.A <= 0f) continue;
@@ -48,39 +52,104 @@ internal sealed class MeshRendererPass
 
     public int DrawSeeThrough(MeshLibrary meshes, SurfaceShader shader) => seeThrough.DrawAll(meshes, shader);
 
-    /// <summary>The model's level this frame, chosen on first asking; a model drawn far is batched here, once.</summary>
+    /// <summary>
+    /// Chooses every model's level before any part is read: first by its size on screen, gathering the solid cores
+    /// of the models that are drawn, then hiding those behind a core; the far versions left are batched here.
+    /// </summary>
+    private void ChooseLevels(World world, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
+    {
+        occluders.BeginFrame(view.WorldPosition);
+        chosen.Clear();
+        foreach (LevelOfDetail detail in world.FindObjectsOfType<LevelOfDetail>())
+        {
+            Sized model = Size(detail, view, frame);
+            if (detail.Level == DetailLevel.Hidden) continue;
+            chosen.Add(model);
+            if (detail.SolidPart is { } solid) AddCores(solid, view);
+        }
+        occluders.Prepare();
+        foreach (Sized model in chosen)
+        {
+            LevelOfDetail detail = model.Detail;
+            if (occluders.Hides(model.Centre, model.Radius)) detail.Level = DetailLevel.Hidden;
+            else if (detail.Level == DetailLevel.Far) AddFarModel(model, meshes, view, lighting, shadows, frame);
+        }
+    }
+
+    /// <summary>The model's level this frame: chosen with the others, or on first asking for a model that came in late.</summary>
     private DetailLevel LevelOf(LevelOfDetail detail, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
         if (detail.LevelFrame == frame) return detail.Level;
+        Sized model = Size(detail, view, frame);
+        if (detail.Level == DetailLevel.Far) AddFarModel(model, meshes, view, lighting, shadows, frame);
+        return detail.Level;
+    }
+
+    /// <summary>Sets the model's level from its size on screen (hidden out of view) and says where its sphere is.</summary>
+    private static Sized Size(LevelOfDetail detail, ViewState view, long frame)
+    {
         detail.LevelFrame = frame;
         Matrix4x4 root = detail.Transform.LocalToWorld;
         Vector3 centre = Vector3.Transform(detail.Centre, root);
         float radius = detail.Radius * MaxScale(root);
         float distance = Vector3.Distance(centre, view.WorldPosition);
-        Vector3 glCentre = GlSpace.Point(centre);
-        bool inView = distance - radius <= view.Far && view.Frustum.IntersectsSphere(glCentre, radius);
+        bool inView = distance - radius <= view.Far && view.Frustum.IntersectsSphere(GlSpace.Point(centre), radius);
         detail.Level = inView
             ? DetailChoice.Choose(DetailChoice.ScreenRadius(radius, distance, view.FieldOfView, view.ScreenHeight), detail.FarModel is not null)
             : DetailLevel.Hidden;
-        if (detail.Level == DetailLevel.Far) AddFarModel(detail.FarModel!, root, meshes, view, lighting, shadows, glCentre, radius, distance, frame);
-        return detail.Level;
+        return new Sized(detail, root, centre, radius, distance);
     }
 
-    private void AddFarModel(MergedShapes model, in Matrix4x4 root, MeshLibrary meshes, ViewState view, FrameLighting lighting,
-        BlobShadowPass shadows, Vector3 glCentre, float radius, float distance, long frame)
+    /// <summary>
+    /// Spheres inside a drawn solid box, along its longest side: one in the middle and one at each end, each as thick
+    /// as the box's thinnest side allows. A core cut by the near plane is left out, as its cut part is not drawn.
+    /// </summary>
+    private void AddCores(MeshRenderer solid, ViewState view)
     {
-        int id = meshes.Resolve(model);
+        if (!solid.Visible || solid.Colour.A < 1f || solid.Shape != MeshShape.Box) return;
+        Matrix4x4 m = solid.Transform.LocalToWorld;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float hx = x.Length() * 0.5f, hy = y.Length() * 0.5f, hz = z.Length() * 0.5f;
+        float radius = MathF.Min(hx, MathF.Min(hy, hz));
+        // The longest side, as a half-length vector: the end spheres sit one radius in from its ends.
+        Vector3 along = hx >= hy && hx >= hz ? x * 0.5f : hy >= hz ? y * 0.5f : z * 0.5f;
+        float half = along.Length();
+        Vector3 reach = half > radius ? along * ((half - radius) / half) : Vector3.Zero;
+        Vector3 centre = m.Translation;
+        Vector3 forward = GlSpace.Point(view.GlForward); // back into the world: the mirror undoes itself
+        AddCore(centre, radius, forward, view);
+        if (reach == Vector3.Zero) return;
+        AddCore(centre + reach, radius, forward, view);
+        AddCore(centre - reach, radius, forward, view);
+    }
+
+    private void AddCore(Vector3 centre, float radius, Vector3 forward, ViewState view)
+    {
+        if (Vector3.Dot(centre - view.WorldPosition, forward) - radius <= view.Near) return;
+        occluders.Add(centre, radius);
+    }
+
+    private void AddFarModel(in Sized model, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
+    {
+        MergedShapes far = model.Detail.FarModel!;
+        int id = meshes.Resolve(far);
         if (id == MeshLibrary.Missing) return;
-        var key = new BatchKey(id, FarModelTint, (int)SurfacePattern.None, 1f, 0f, Lights(lighting, glCentre, radius));
-        opaque.Get(key, frame).Add(GlSpace.ToRaylib(root), distance - radius);
+        Vector3 glCentre = GlSpace.Point(model.Centre);
+        var key = new BatchKey(id, FarModelTint, (int)SurfacePattern.None, 1f, 0f, Lights(lighting, glCentre, model.Radius));
+        opaque.Get(key, frame).Add(GlSpace.ToRaylib(model.Root), model.Distance - model.Radius);
         // By index: a foreach over the read-only list would box its enumerator for every far creature each frame.
-        IReadOnlyList<MergedShape> shapes = model.Shapes;
+        IReadOnlyList<MergedShape> shapes = far.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             MergedShape shape = shapes[i];
-            if (shape.CastsBlobShadow) AddShadow(meshes[meshes.Resolve(shape.Shape, "")], shape.Place * root, shadows, view);
+            if (shape.CastsBlobShadow) AddShadow(meshes[meshes.Resolve(shape.Shape, "")], shape.Place * model.Root, shadows, view);
         }
     }
+
+    /// <summary>A model whose level is chosen, with its bounding sphere in the world and the sphere's distance from the camera.</summary>
+    private readonly record struct Sized(LevelOfDetail Detail, Matrix4x4 Root, Vector3 Centre, float Radius, float Distance);
 
     /// <summary>
     /// The lights that reach the shape's box as placed: a tall building's sphere would reach every lamp down the

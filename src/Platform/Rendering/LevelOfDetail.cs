@@ -20,6 +20,12 @@ public sealed class LevelOfDetail : Component
     /// <summary>The far version, drawn at the root's transform in place of the parts; without one the parts stay down to <see cref="DetailLevel.Hidden"/>.</summary>
     public MergedShapes? FarModel;
 
+    /// <summary>
+    /// A box part that is drawn whole and opaque at every level (the torso): what lies fully behind it cannot show,
+    /// so the renderer skips models hidden behind it.
+    /// </summary>
+    public MeshRenderer? SolidPart;
+
     /// <summary>The level the renderer drew the model at in the frame <see cref="LevelFrame"/> (it sets both).</summary>
     public DetailLevel Level { get; set; }
 

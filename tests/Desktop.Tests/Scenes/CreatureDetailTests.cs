@@ -65,6 +65,37 @@ public sealed class CreatureDetailTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void TheSolidPartHidesWhatLiesBehindItAtEveryLevel(string kind)
+    {
+        var world = new World();
+        SceneObject creature = Build(world, kind, new Vector3(-8f, 1f, 20f));
+
+        LevelOfDetail detail = creature.GetComponentInChildren<LevelOfDetail>()!;
+        MeshRenderer solid = Assert.IsType<MeshRenderer>(detail.SolidPart);
+        // A whole opaque box among the parts drawn near, and the same box in the far version.
+        Assert.Equal(MeshShape.Box, solid.Shape);
+        Assert.Equal(1f, solid.Colour.A);
+        Assert.Equal(DetailLevel.Far, solid.HiddenFrom);
+        Matrix4x4.Invert(detail.Transform.LocalToWorld, out Matrix4x4 toRoot);
+        Matrix4x4 place = solid.Transform.LocalToWorld * toRoot;
+        Assert.Contains(detail.FarModel!.Shapes, s => s.Shape == MeshShape.Box && Close(s.Place, place));
+    }
+
+    private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        Matrix4x4 d = a - b;
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                if (MathF.Abs(d[row, column]) > 1e-4f) return false;
+            }
+        }
+        return true;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void CreaturesThatLookAlikeShareOneFarVersion(string kind)
     {
         var world = new World();
