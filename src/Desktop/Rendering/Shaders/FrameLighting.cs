@@ -24,6 +24,20 @@ internal sealed class FrameLighting
     /// <summary>xyz spot direction, w cosine of the half cone; w = -2 for a point light.</summary>
     public readonly Vector4[] LightDirectionCone = new Vector4[LocalLightLimits.MaxLights];
 
+    /// <summary>A bit per gathered light that is a spot light.</summary>
+    public int SpotMask
+    {
+        get
+        {
+            int mask = 0;
+            for (int i = 0; i < LightCount; i++)
+            {
+                if (LightDirectionCone[i].W > -1.5f) mask |= 1 << i;
+            }
+            return mask;
+        }
+    }
+
     public static Vector3 Rgb(Colour c, float scale = 1f) => new Vector3(c.R, c.G, c.B) * scale;
 
     /// <summary>

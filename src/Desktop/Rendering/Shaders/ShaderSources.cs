@@ -27,30 +27,33 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The shapes' fragment program with room for <paramref name="lightSlots"/> local lights (0 for none), with or
-    /// without the procedural patterns. On the software renderer a loop bounded by a uniform costs a third of the
+    /// The shapes' fragment program with room for <paramref name="lightSlots"/> local lights (0 for none), the first
+    /// <paramref name="spotSlots"/> of them spot lights, with or without the procedural patterns. On the software renderer a loop bounded by a uniform costs a third of the
     /// frame, so the number of light slots is compiled in, and each draw takes the cheapest program that does what
     /// it needs. (A pattern branch that a draw does not take costs next to nothing, as measured; the patterns are
     /// left out of plain draws all the same, which keeps their programs short.)
     /// </summary>
-    public static string SurfaceFragment(int lightSlots, bool patterns) =>
-        Header(lightSlots) + (patterns ? "#define PATTERNS\n" : "") + LocalLights + SurfaceFragmentBody;
+    public static string SurfaceFragment(int lightSlots, int spotSlots, bool patterns) =>
+        Header(lightSlots, spotSlots) + (patterns ? "#define PATTERNS\n" : "") + LocalLights + SurfaceFragmentBody;
 
     /// <summary>The soft dark disc under objects: a radial fade, faded out with the fog.</summary>
-    public static string BlobShadowFragment() => Header(0) + "#define BLOB_SHADOW\n" + SurfaceFragmentBody;
+    public static string BlobShadowFragment() => Header(0, 0) + "#define BLOB_SHADOW\n" + SurfaceFragmentBody;
 
-    public static string InstancedVertex(int lightSlots) => Header(lightSlots) + InstancedVertexBody;
+    public static string InstancedVertex(int lightSlots) => Header(lightSlots, 0) + InstancedVertexBody;
 
-    public static string TerrainVertex(int lightSlots) => Header(lightSlots) + TerrainVertexBody;
+    public static string TerrainVertex(int lightSlots) => Header(lightSlots, 0) + TerrainVertexBody;
 
-    public static string TerrainFragment(int lightSlots) => Header(lightSlots) + LocalLights + TerrainFragmentBody;
+    public static string TerrainFragment(int lightSlots, int spotSlots) => Header(lightSlots, spotSlots) + LocalLights + TerrainFragmentBody;
 
-    private static string Header(int lightSlots) => "#version 330\n" + (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n" : "");
+    private static string Header(int lightSlots, int spotSlots) =>
+        "#version 330\n" + (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n#define SPOT_SLOTS {spotSlots}\n" : "");
 
     /// <summary>
-    /// Point and spot lights: a fixed number of slots, each fading to nothing at its range. Every slot costs every
-    /// pixel, so what can be worked out once per light comes ready: lightPosRange.w is 1 / range, and the spot's
-    /// soft edge is clamp(cos * lightDirCone.w + lightColour.a) (scale 0, offset 1 for a point light).
+    /// Point and spot lights: a fixed number of slots, each fading to nothing at its range, the spot lights first.
+    /// Every slot costs every pixel, so what can be worked out once per light comes ready: lightPosRange.w is
+    /// 1 / range, and the spot's soft edge is clamp(cos * lightDirCone.w + lightColour.a). The direction to the
+    /// light is never normalised: its dot products are scaled by the inverse distance instead, and only the spot
+    /// slots (the loop is unrolled, so the test costs nothing) work out the cone's edge.
     /// </summary>
     private const string LocalLights = """
         #ifdef LIGHT_SLOTS
@@ -66,11 +69,14 @@ internal static class ShaderSources
                 vec3 toLight = lightPosRange[i].xyz - worldPos;
                 float d2 = max(dot(toLight, toLight), 1e-8);
                 float inverse = inversesqrt(d2);
-                vec3 l = toLight * inverse;
                 float falloff = clamp(1.0 - d2 * inverse * lightPosRange[i].w, 0.0, 1.0);
-                float edge = clamp(dot(-l, lightDirCone[i].xyz) * lightDirCone[i].w + lightColour[i].a, 0.0, 1.0);
-                falloff *= falloff * edge * edge * (3.0 - 2.0 * edge);
-                light += lightColour[i].rgb * (falloff * max(dot(n, l), 0.0));
+                falloff *= falloff * max(dot(n, toLight), 0.0) * inverse;
+                if (i < SPOT_SLOTS)
+                {
+                    float edge = clamp(-dot(toLight, lightDirCone[i].xyz) * inverse * lightDirCone[i].w + lightColour[i].a, 0.0, 1.0);
+                    falloff *= edge * edge * (3.0 - 2.0 * edge);
+                }
+                light += lightColour[i].rgb * falloff;
             }
             return light;
         }

@@ -6,9 +6,11 @@ namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
 /// A surface shader (terrain or instanced shapes) as a family of programs: without local lights or with room
-/// for 1, 2 or 4, each with or without the procedural patterns, and for shapes one more for the blob shadows.
-/// On a software renderer every light slot and every pattern costs every pixel, so each draw takes the cheapest
-/// program that does what it needs, lit by at most the nearest four lights that reach it.
+/// for 1 to 4, with no spot light among them, one (in the first slot) or all spot lights, each with or without the
+/// procedural patterns, and for shapes one more for the blob shadows. On a software renderer every light slot,
+/// every spot's cone and every pattern costs every pixel, so each draw takes the cheapest program that does what it
+/// needs, lit by at most the nearest four lights that reach it. A lit program is compiled the first time a draw
+/// asks for it, so the sets of lights no level has cost nothing.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -16,49 +18,57 @@ internal sealed class SurfaceShader : IDisposable
     public const int BlobShadowPattern = 99;
 
     private const int MaxSlots = LocalLightLimits.MaxLightsPerSurface;
-    private static readonly int[] SlotSizes = { 0, 1, 2, MaxSlots };
+    private const int SpotKinds = 3; // no spot light, one in the first slot, a spot in every slot
 
-    private readonly SurfaceProgram[] plain;
-    private readonly SurfaceProgram[]? patterned;
+    private readonly Func<int, string> vertex;
+    private readonly Func<int, int, bool, string> fragment;
+    private readonly string name;
+    private readonly bool instanced;
+    private readonly bool patterns;
+    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[(MaxSlots + 1) * SpotKinds * 2];
     private readonly SurfaceProgram? blobShadow;
     private readonly Vector4[] packedPosition = new Vector4[MaxSlots];
     private readonly Vector4[] packedColour = new Vector4[MaxSlots];
     private readonly Vector4[] packedCone = new Vector4[MaxSlots];
-    private readonly SurfaceProgram[] all;
+    private readonly List<SurfaceProgram> all = new();
     private FrameLighting? frameLights;
 
-    private SurfaceShader(Func<int, string> vertex, Func<int, bool, string> fragment, string name, bool instanced, bool patterns)
+    private SurfaceShader(Func<int, string> vertex, Func<int, int, bool, string> fragment, string name, bool instanced, bool patterns)
     {
-        plain = Programs(vertex, slots => fragment(slots, false), name, instanced);
-        if (patterns)
-        {
-            patterned = Programs(vertex, slots => fragment(slots, true), name + " with patterns", instanced);
-            blobShadow = new SurfaceProgram(vertex(0), ShaderSources.BlobShadowFragment(), "blob shadow", instanced, 0);
-            all = [.. plain, .. patterned, blobShadow];
-        }
-        else
-        {
-            all = plain;
-        }
+        this.vertex = vertex;
+        this.fragment = fragment;
+        this.name = name;
+        this.instanced = instanced;
+        this.patterns = patterns;
+        // The unlit programs draw every level from its first frame: ready from the start.
+        Program(0, 0, false);
+        if (!patterns) return;
+        Program(0, 0, true);
+        blobShadow = new SurfaceProgram(vertex(0), ShaderSources.BlobShadowFragment(), "blob shadow", instanced, 0);
+        all.Add(blobShadow);
     }
 
     /// <summary>For the terrain chunks: vertex colours and normals, lit per vertex.</summary>
     public static SurfaceShader LoadTerrain() =>
-        new(ShaderSources.TerrainVertex, (slots, _) => ShaderSources.TerrainFragment(slots), "terrain", instanced: false, patterns: false);
+        new(ShaderSources.TerrainVertex, (slots, spots, _) => ShaderSources.TerrainFragment(slots, spots), "terrain", instanced: false, patterns: false);
 
     /// <summary>For every shape and scatter: instanced, lit flat per face, with patterns and blob shadows.</summary>
     public static SurfaceShader LoadInstanced() =>
         new(ShaderSources.InstancedVertex, ShaderSources.SurfaceFragment, "instanced surface", instanced: true, patterns: true);
 
-    private static SurfaceProgram[] Programs(Func<int, string> vertex, Func<int, string> fragment, string name, bool instanced)
+    /// <summary>The program for this many light slots, the first <paramref name="spots"/> of them spots, made on first use.</summary>
+    private SurfaceProgram Program(int slots, int spots, bool patterned)
     {
-        var programs = new SurfaceProgram[SlotSizes.Length];
-        for (int i = 0; i < SlotSizes.Length; i++)
-        {
-            int slots = SlotSizes[i];
-            programs[i] = new SurfaceProgram(vertex(slots), fragment(slots), $"{name} ({slots} lights)", instanced, slots);
-        }
-        return programs;
+        int spotKind = spots == 0 ? 0 : spots == 1 ? 1 : 2;
+        int index = ((slots * SpotKinds) + spotKind) * 2 + (patterned ? 1 : 0);
+        if (programs[index] is { } made) return made;
+        int spotSlots = spotKind == 2 ? slots : spotKind;
+        string label = $"{name}{(patterned ? " with patterns" : "")} ({slots} lights, {spotSlots} spots)";
+        var program = new SurfaceProgram(vertex(slots), fragment(slots, spotSlots, patterned), label, instanced, slots);
+        if (frameLights is not null) program.ApplyFrame(frameLights);
+        programs[index] = program;
+        all.Add(program);
+        return program;
     }
 
     public void ApplyFrame(FrameLighting frame)
@@ -86,11 +96,10 @@ internal sealed class SurfaceShader : IDisposable
             blobShadow.ApplySurface(colour, pattern, patternScale, emission);
             return ref blobShadow.Material;
         }
-        int mask = NearestOnly(lights);
-        int needed = BitOperations.PopCount((uint)mask);
-        int index = 0;
-        while (SlotSizes[index] < needed) index++;
-        SurfaceProgram program = pattern != (int)SurfacePattern.None && patterned is not null ? patterned[index] : plain[index];
+        int mask = lights == 0 || frameLights is null ? 0 : NearestOnly(lights);
+        int spots = mask == 0 ? 0 : BitOperations.PopCount((uint)(mask & frameLights!.SpotMask));
+        bool patterned = pattern != (int)SurfacePattern.None && patterns;
+        SurfaceProgram program = Program(BitOperations.PopCount((uint)mask), spots, patterned);
         program.ApplySurface(colour, pattern, patternScale, emission);
         if (mask != 0 && mask != program.UploadedLights) UploadLights(program, mask);
         return ref program.Material;
@@ -103,10 +112,17 @@ internal sealed class SurfaceShader : IDisposable
         return mask;
     }
 
+    /// <summary>Packs the lights of the mask for the program, its spot lights first, as the program expects them.</summary>
     private void UploadLights(SurfaceProgram program, int mask)
     {
         program.UploadedLights = mask;
-        int count = 0;
+        int count = Pack(mask & frameLights!.SpotMask, 0);
+        Pack(mask & ~frameLights.SpotMask, count);
+        program.ApplyLights(packedPosition, packedColour, packedCone);
+    }
+
+    private int Pack(int mask, int count)
+    {
         for (int i = 0; i < frameLights!.LightCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
@@ -126,14 +142,7 @@ internal sealed class SurfaceShader : IDisposable
             packedCone[count] = cone with { W = edgeScale };
             count++;
         }
-        for (; count < program.LightSlots; count++)
-        {
-            // A dark light far away: it lights nothing.
-            packedPosition[count] = new Vector4(0f, -1e6f, 0f, 1f);
-            packedColour[count] = new Vector4(0f, 0f, 0f, 1f);
-            packedCone[count] = Vector4.Zero;
-        }
-        program.ApplyLights(packedPosition, packedColour, packedCone);
+        return count;
     }
 
     public void Dispose()
