@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace HuntingGame.Platform.Physics;
 
@@ -77,6 +78,40 @@ internal sealed class Bvh
             _ => Unsafe.ByteOffset(ref node.MinX, ref node.MaxZ),
         };
     }
+
+    private static Vector256<int> LaneIndex => Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+    private static Vector256<int> LaneBits => Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
+
+    /// <summary>Eight keys, greatest first: a bitonic network of six compare-and-swap steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> SortDescending(Vector256<int> v)
+    {
+        v = Exchange(v, Vector256.Shuffle(v, Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6)), Vector256.Create(-1, 0, 0, -1, -1, 0, 0, -1));
+        v = Exchange(v, Vector256.Shuffle(v, Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5)), Vector256.Create(-1, -1, 0, 0, 0, 0, -1, -1));
+        v = Exchange(v, Vector256.Shuffle(v, Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6)), Vector256.Create(-1, 0, -1, 0, 0, -1, 0, -1));
+        v = Exchange(v, Vector256.Shuffle(v, Vector256.Create(4, 5, 6, 7, 0, 1, 2, 3)), Vector256.Create(-1, -1, -1, -1, 0, 0, 0, 0));
+        v = Exchange(v, Vector256.Shuffle(v, Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5)), Vector256.Create(-1, -1, 0, 0, -1, -1, 0, 0));
+        return Exchange(v, Vector256.Shuffle(v, Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6)), Vector256.Create(-1, 0, -1, 0, -1, 0, -1, 0));
+    }
+
+    /// <summary>The least of eight keys.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Least(Vector256<int> v)
+    {
+        v = Vector256.Min(v, Vector256.Shuffle(v, Vector256.Create(4, 5, 6, 7, 0, 1, 2, 3)));
+        v = Vector256.Min(v, Vector256.Shuffle(v, Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5)));
+        return Vector256.Min(v, Vector256.Shuffle(v, Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6))).ToScalar();
+    }
+
+    /// <summary>Each lane keeps the greater of itself and its partner where <paramref name="greater"/> is set, else the lesser.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Exchange(Vector256<int> v, Vector256<int> partner, Vector256<int> greater) =>
+        Vector256.ConditionalSelect(greater, Vector256.Max(v, partner), Vector256.Min(v, partner));
+
+    /// <summary>Lanes of a vector in the given order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<T> Gather<T>(Vector256<T> v, Vector256<int> order) where T : struct =>
+        Avx2.IsSupported ? Avx2.PermuteVar8x32(v.AsInt32(), order).As<int, T>() : Vector256.Shuffle(v.AsInt32(), order).As<int, T>();
 
     /// <summary>One lane of a vector in place (a variable lane through the vector API takes a slow path).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -252,10 +287,11 @@ internal sealed class Bvh
             nodeBounds = new Aabb[capacity];
             parentSlot = new int[capacity];
         }
-        // Each child is pushed at most once per query: items plus nodes bound the stack.
-        if (stack.Length < 3 * n + 1)
+        // Each child is pushed at most once per query: items plus nodes bound the stack. A ray pushes a node's
+        // children as one vector, which may write a node's width past the top.
+        if (stack.Length < 3 * n + 1 + Width)
         {
-            int capacity = Math.Max(3 * n + 1, stack.Length * 2);
+            int capacity = Math.Max(3 * n + 1 + Width, stack.Length * 2);
             stack = new int[capacity];
             entries = new float[capacity];
         }
@@ -494,22 +530,37 @@ internal sealed class Bvh
                     current = Child(ref node, BitOperations.TrailingZeroCount(hits));
                     continue;
                 }
-                // Push the children far to near, so the nearest is searched first.
-                int pushedFrom = top;
-                while (hits != 0)
+                int rest = hits & (hits - 1);
+                if (hits != 0 && (rest & (rest - 1)) == 0)
                 {
-                    int lane = BitOperations.TrailingZeroCount(hits);
-                    hits &= hits - 1;
-                    float t = Lane(ref enter, lane);
-                    int at = top++;
-                    while (at > pushedFrom && starts[at - 1] < t)
-                    {
-                        pending[at] = pending[at - 1];
-                        starts[at] = starts[at - 1];
-                        at--;
-                    }
-                    pending[at] = Child(ref node, lane);
-                    starts[at] = t;
+                    // Two children reached (the common case): the far one waits, on into the near one, picked
+                    // without a branch. On equal entries the higher lane goes first, as it always has.
+                    int low = BitOperations.TrailingZeroCount(hits), high = BitOperations.TrailingZeroCount(rest);
+                    float lowEntry = Lane(ref enter, low), highEntry = Lane(ref enter, high);
+                    bool highFirst = highEntry <= lowEntry;
+                    pending[top] = Child(ref node, highFirst ? low : high);
+                    starts[top] = highFirst ? lowEntry : highEntry;
+                    top++;
+                    current = Child(ref node, highFirst ? high : low);
+                    continue;
+                }
+                if (hits != 0)
+                {
+                    // More children reached: sorted far to near in one go (no branch per child), the far ones
+                    // pushed, and on into the nearest. A key is the entry's bits (entries are never negative, so
+                    // they order as their bits) with the lowest three giving way to the lane: equal entries put
+                    // the higher lane first, as pushing lane by lane did, and only entries less than eight units
+                    // in the last place apart may come in either order.
+                    Vector256<int> reached = Vector256.Equals(Vector256.Create(hits) & LaneBits, LaneBits);
+                    Vector256<int> keys = (enter.AsInt32() & Vector256.Create(~7)) | (Vector256.Create(7) - LaneIndex);
+                    Vector256<int> order = Vector256.Create(7) - (SortDescending(Vector256.ConditionalSelect(reached, keys, Vector256.Create(int.MinValue))) &
+                                                                  Vector256.Create(7));
+                    Gather(node.Children, order).StoreUnsafe(ref pending[0], (nuint)top);
+                    Gather(enter, order).StoreUnsafe(ref starts[0], (nuint)top);
+                    top += BitOperations.PopCount((uint)hits) - 1;
+                    // The nearest straight from the keys, not back from the stack: the next node need not wait for the sort.
+                    current = Child(ref node, 7 - (Least(Vector256.ConditionalSelect(reached, keys, Vector256.Create(int.MaxValue))) & 7));
+                    continue;
                 }
             }
             // The nearest waiting child that still starts before the best hit.
