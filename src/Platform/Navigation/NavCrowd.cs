@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HuntingGame.Platform.Navigation;
 
@@ -20,8 +21,8 @@ internal sealed class NavCrowd
     private const float GoldenAngle = 2.39996323f;
 
     private NavAgent[] agents = new NavAgent[16];
-    private Vector2[] positions = new Vector2[16];
-    private float[] radii = new float[16];
+    // Where each agent stands and how big it is, side by side: an agent's step reads both for each of its neighbours.
+    private Body[] bodies = new Body[16];
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
     private int[] nextInBucket = new int[16];
@@ -82,8 +83,7 @@ internal sealed class NavCrowd
             for (int i = 0; i < Count; i++)
             {
                 Vector3 p = agents[i].Transform.Position;
-                positions[i] = new Vector2(p.X, p.Z);
-                radii[i] = MathF.Max(agents[i].radius, 0f);
+                bodies[i] = new Body(new Vector2(p.X, p.Z), MathF.Max(agents[i].radius, 0f));
             }
 
             GatherNeighbours();
@@ -93,22 +93,53 @@ internal sealed class NavCrowd
     }
 
     /// <summary>Records where an agent stands or went, so agents that step later in the frame push against it there.</summary>
-    public void Moved(int slot, Vector2 position) => positions[slot] = position;
+    public void Moved(int slot, Vector2 position) => bodies[slot].Position = position;
 
     /// <summary>An agent put somewhere new at once: its neighbours there are gathered at the next frame.</summary>
     public void Warped(int slot, Vector2 position)
     {
-        positions[slot] = position;
+        bodies[slot].Position = position;
         listsStale = true;
     }
 
     /// <summary>
     /// How far the agent in <paramref name="slot"/> should shift to stop overlapping its neighbours:
-    /// half of each overlap, since the neighbour moves off by the other half.
+    /// half of each overlap, since the neighbour moves off by the other half. Kept out of the agent's step and free
+    /// of calls, so the short loop over a handful of neighbours keeps its sums in registers.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public Vector2 Separation(int slot)
     {
-        Vector2 p = positions[slot];
+        ReadOnlySpan<int> listed = neighbours.AsSpan(firstNeighbour[slot], neighbourCount[slot]);
+        ReadOnlySpan<Body> all = bodies;
+        Body self = all[slot];
+        Vector2 push = Vector2.Zero;
+        foreach (int other in listed)
+        {
+            float together = self.Radius + all[other].Radius;
+            Vector2 away = self.Position - all[other].Position;
+            float distanceSquared = away.LengthSquared();
+            if (distanceSquared >= together * together)
+            {
+                continue;
+            }
+
+            float distance = MathF.Sqrt(distanceSquared);
+            if (distance < Coincident)
+            {
+                return SeparationSplitting(slot);
+            }
+
+            push += away / distance * (0.5f * (together - distance));
+        }
+
+        return push;
+    }
+
+    /// <summary>The same sum for an agent standing exactly on a neighbour, which it is pushed off in a direction of their own.</summary>
+    private Vector2 SeparationSplitting(int slot)
+    {
+        Vector2 p = bodies[slot].Position;
         Vector2 push = Vector2.Zero;
         int end = firstNeighbour[slot] + neighbourCount[slot];
         for (int n = firstNeighbour[slot]; n < end; n++)
@@ -135,7 +166,7 @@ internal sealed class NavCrowd
         float largestRadius = 0f;
         for (int i = 0; i < Count; i++)
         {
-            largestRadius = MathF.Max(largestRadius, radii[i]);
+            largestRadius = MathF.Max(largestRadius, bodies[i].Radius);
         }
 
         // Two agents within reach of each other stand at most one cell apart on either axis.
@@ -144,8 +175,8 @@ internal sealed class NavCrowd
         int mask = bucketHead.Length - 1;
         for (int i = 0; i < Count; i++)
         {
-            cellX[i] = CellOf(positions[i].X);
-            cellZ[i] = CellOf(positions[i].Y);
+            cellX[i] = CellOf(bodies[i].Position.X);
+            cellZ[i] = CellOf(bodies[i].Position.Y);
             int bucket = Bucket(cellX[i], cellZ[i], mask);
             nextInBucket[i] = bucketHead[bucket];
             bucketHead[bucket] = i;
@@ -192,7 +223,8 @@ internal sealed class NavCrowd
     /// </summary>
     private int PairsIn(int slot, int cx, int cz, int at, bool laterOnly)
     {
-        Vector2 p = positions[slot];
+        Vector2 p = bodies[slot].Position;
+        float radius = bodies[slot].Radius;
         for (int other = bucketHead[Bucket(cx, cz, bucketHead.Length - 1)]; other >= 0; other = nextInBucket[other])
         {
             // Buckets may be shared by distant cells.
@@ -201,8 +233,8 @@ internal sealed class NavCrowd
                 continue;
             }
 
-            float within = radii[slot] + radii[other] + Margin;
-            if (Vector2.DistanceSquared(p, positions[other]) >= within * within)
+            float within = radius + bodies[other].Radius + Margin;
+            if (Vector2.DistanceSquared(p, bodies[other].Position) >= within * within)
             {
                 continue;
             }
@@ -223,8 +255,8 @@ internal sealed class NavCrowd
 
     private Vector2 PushFrom(int slot, int other, Vector2 p)
     {
-        float together = radii[slot] + radii[other];
-        Vector2 away = p - positions[other];
+        float together = bodies[slot].Radius + bodies[other].Radius;
+        Vector2 away = p - bodies[other].Position;
         float distanceSquared = away.LengthSquared();
         if (distanceSquared >= together * together)
         {
@@ -247,12 +279,17 @@ internal sealed class NavCrowd
 
     private static int Bucket(int x, int z, int mask) => ((x * 73856093) ^ (z * 19349663)) & mask;
 
+    private struct Body(Vector2 position, float radius)
+    {
+        public Vector2 Position = position;
+        public float Radius = radius;
+    }
+
     private void Grow()
     {
         int size = agents.Length * 2;
         Array.Resize(ref agents, size);
-        Array.Resize(ref positions, size);
-        Array.Resize(ref radii, size);
+        Array.Resize(ref bodies, size);
         Array.Resize(ref cellX, size);
         Array.Resize(ref cellZ, size);
         Array.Resize(ref nextInBucket, size);
