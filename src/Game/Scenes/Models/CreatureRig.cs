@@ -185,10 +185,13 @@ public sealed class CreatureRig : Behaviour
         float s = MathF.Sin(phase);
         if (legs.Length >= 4)
         {
-            SetPitch(legs[0], swing * s);
-            SetPitch(legs[3], swing * s);
-            SetPitch(legs[1], -swing * s);
-            SetPitch(legs[2], -swing * s);
+            // Diagonal legs swing together: each pair's turn is worked out once.
+            Quaternion ahead = Pitch(swing * s);
+            Quaternion behind = Pitch(-swing * s);
+            SetIfChanged(legs[0], ahead);
+            SetIfChanged(legs[3], ahead);
+            SetIfChanged(legs[1], behind);
+            SetIfChanged(legs[2], behind);
         }
 
         float neckPitch = motion switch
@@ -201,7 +204,7 @@ public sealed class CreatureRig : Behaviour
         };
         if (neck is not null) SetPitch(neck, neckPitch);
         if (tail is not null) SetYaw(tail, 15f * MathF.Sin(fidget * (motion == Motion.Idle ? 2f : 6f)));
-        PoseBody(motion, bobHeight: motion == Motion.Run ? 0.08f : 0.03f);
+        PoseBody(motion, s, bobHeight: motion == Motion.Run ? 0.08f : 0.03f);
     }
 
     private void PoseBiped(Motion motion)
@@ -217,7 +220,7 @@ public sealed class CreatureRig : Behaviour
         if (neck is not null) SetPitch(neck, neckPitch);
         if (jaw is not null) SetPitch(jaw, motion == Motion.Attack ? 18f + 14f * MathF.Sin(fidget * 10f) : 3f);
         if (tail is not null) SetYaw(tail, (motion == Motion.Run ? 6f : 12f) * MathF.Sin(fidget * 1.7f + phase * 0.5f));
-        PoseBody(motion, bobHeight: motion == Motion.Run ? 0.12f : 0.05f);
+        PoseBody(motion, s, bobHeight: motion == Motion.Run ? 0.12f : 0.05f);
     }
 
     private void PoseSoldier(Motion motion)
@@ -232,15 +235,16 @@ public sealed class CreatureRig : Behaviour
         if (arms.Length >= 2)
         {
             // Both hands hold the rifle: raised to the shoulder to shoot, carried low otherwise.
-            float aim = motion == Motion.Attack ? -80f : motion == Motion.Run ? -35f + 8f * s : -25f;
-            SetPitch(arms[0], aim);
-            SetPitch(arms[1], aim);
+            Quaternion aim = Pitch(motion == Motion.Attack ? -80f : motion == Motion.Run ? -35f + 8f * s : -25f);
+            SetIfChanged(arms[0], aim);
+            SetIfChanged(arms[1], aim);
         }
         if (head is not null) SetYaw(head, motion == Motion.Idle ? 20f * MathF.Sin(fidget * 0.6f) : 0f);
-        PoseBody(motion, bobHeight: motion == Motion.Run ? 0.06f : 0.02f, fallBackwards: true);
+        PoseBody(motion, s, bobHeight: motion == Motion.Run ? 0.06f : 0.02f, fallBackwards: true);
     }
 
-    private void PoseBody(Motion motion, float bobHeight, bool fallBackwards = false)
+    /// <summary>Bobs or fells the body; <paramref name="sinePhase"/> is the sine of the gait's phase, which the legs swing by too.</summary>
+    private void PoseBody(Motion motion, float sinePhase, float bobHeight, bool fallBackwards = false)
     {
         if (body is null) return;
         if (motion == Motion.Dead)
@@ -253,16 +257,24 @@ public sealed class CreatureRig : Behaviour
             body.LocalPosition = bodyRest + new Vector3(0f, -bodyRest.Y * 0.55f * eased, 0f);
             return;
         }
-        float bob = MathF.Abs(MathF.Sin(phase)) * bobHeight * MathF.Min(1f, speed);
+        float bob = MathF.Abs(sinePhase) * bobHeight * MathF.Min(1f, speed);
         SetIfChanged(body, Quaternion.Identity);
         Vector3 bobbed = bodyRest + new Vector3(0f, bob, 0f);
         if (body.LocalPosition != bobbed) body.LocalPosition = bobbed;
     }
 
-    private static void SetPitch(Transform t, float degrees)
+    private static void SetPitch(Transform t, float degrees) => SetIfChanged(t, Pitch(degrees));
+
+    /// <summary>
+    /// A turn about the part's own X axis. A part at rest (a standing creature's legs) needs no sine: the sine of a zero
+    /// half angle is that zero itself and its cosine is one.
+    /// </summary>
+    private static Quaternion Pitch(float degrees)
     {
-        (float sin, float cos) = MathF.SinCos(degrees * 0.5f * Rotations.DegToRad);
-        SetIfChanged(t, new Quaternion(sin, 0f, 0f, cos));
+        float half = degrees * 0.5f * Rotations.DegToRad;
+        if (half == 0f) return new Quaternion(half, 0f, 0f, 1f);
+        (float sin, float cos) = MathF.SinCos(half);
+        return new Quaternion(sin, 0f, 0f, cos);
     }
 
     private static void SetYaw(Transform t, float degrees)
