@@ -19,6 +19,7 @@ public sealed class MapMarker : Behaviour
     private Image? markerImage;
 
     private UiRect? iconRect;
+    private MapCanvasController? radar;
 
     public Image? MarkerImage => markerImage;
 
@@ -47,7 +48,7 @@ public sealed class MapMarker : Behaviour
 
     protected override void Update()
     {
-        MapCanvasController? radar = MapCanvasController.Instance;
+        MapCanvasController? radar = Radar();
         if (radar == null)
         {
             Destroy(this);
@@ -57,6 +58,16 @@ public sealed class MapMarker : Behaviour
         radar.checkIn(this);
         // Upright on screen whichever way the radar turns; an icon already upright is left alone.
         if (markerImage != null && markerImage.Transform.Rotation != Quaternion.Identity) markerImage.Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// The radar this marker reported to last frame while it lasts in this world, else the level's one radar: a
+    /// thousand markers need not each ask the thread's lookup every frame.
+    /// </summary>
+    private MapCanvasController? Radar()
+    {
+        if (radar != null && radar.World == World) return radar;
+        return radar = MapCanvasController.Instance;
     }
 
     protected override void OnDestroy()

@@ -53,6 +53,7 @@ public sealed class CreatureRig : Behaviour
 
     [ThreadStatic] private static int nextPoseSlot;
 
+    private RigView? view;
     private Vector3 lastPosition;
     private bool inViewLastFrame;
     private int poseSlot;
@@ -90,7 +91,9 @@ public sealed class CreatureRig : Behaviour
         phase += dt * (speed / MathF.Max(0.2f, strideLength)) * MathF.Tau;
         if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
 
-        if (!ShouldPose(RigView.For(EngineWorld), position)) return;
+        // The view is kept rather than fetched from the thread every frame; all rigs of a thread share it.
+        view = (view ?? RigView.For(EngineWorld)).Of(EngineWorld);
+        if (!ShouldPose(view, position)) return;
         AskForParts();
         switch (kind)
         {

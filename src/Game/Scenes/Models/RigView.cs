@@ -31,11 +31,13 @@ internal sealed class RigView
     public float Zoom { get; private set; } = 1f;
 
     /// <summary>The view of <paramref name="world"/>'s drawn camera in its current frame.</summary>
-    public static RigView For(World world)
+    public static RigView For(World world) => (shared ??= new RigView()).Of(world);
+
+    /// <summary>This view brought up to <paramref name="world"/>'s current frame: for a rig that keeps the view it was given.</summary>
+    public RigView Of(World world)
     {
-        RigView view = shared ??= new RigView();
-        if (!ReferenceEquals(view.world, world) || view.frame != world.Time.FrameCount) view.Refresh(world);
-        return view;
+        if (!ReferenceEquals(this.world, world) || frame != world.Time.FrameCount) Refresh(world);
+        return this;
     }
 
     public float DistanceSquared(Vector3 point) => HasCamera ? Vector3.DistanceSquared(point, eye) : 0f;
