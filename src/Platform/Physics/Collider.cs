@@ -31,6 +31,7 @@ public abstract class Collider : Component
     private int chainMiddleLocal;
     private Matrix4x4 poseInBody;
     private Quaternion rotationInBody;
+    private bool heldAtBody;
 
     public bool IsTrigger
     {
@@ -163,9 +164,12 @@ public abstract class Collider : Component
                 poseInBody *= LocalMatrix(middle);
                 rotationInBody = Quaternion.Normalize(middle.LocalRotation * rotationInBody);
             }
+            // Most hit boxes sit at their body's own origin, unturned: their pose is the body's, without a product.
+            heldAtBody = poseInBody.IsIdentity && rotationInBody == Quaternion.Identity;
         }
         syncedVersion = version;
-        RebuildWorldShape(poseInBody * bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation * rotationInBody));
+        if (heldAtBody) RebuildWorldShape(bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation));
+        else RebuildWorldShape(poseInBody * bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation * rotationInBody));
         changed = true;
         return true;
     }

@@ -81,10 +81,12 @@ public class RigidbodyTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Hit_boxes_below_a_moving_body_follow_it_and_their_own_moves_exactly_where_their_transforms_say(int depth)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void Hit_boxes_below_a_moving_body_follow_it_and_their_own_moves_exactly_where_their_transforms_say(int depth, bool atBodyOrigin)
     {
         var scene = new PhysicsScene();
         SceneObject stag = scene.World.CreateObject("stag");
@@ -93,11 +95,12 @@ public class RigidbodyTests
         for (int level = 1; level < depth; level++)
         {
             SceneObject holder = scene.World.CreateObject($"holder{level}", parent);
-            holder.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            holder.Transform.LocalPosition = atBodyOrigin ? Vector3.Zero : new Vector3(0f, 0.5f, 0f);
             parent = holder.Transform;
         }
         SceneObject head = scene.World.CreateObject("head", parent);
-        head.Transform.LocalPosition = new Vector3(0f, 1.5f, 1f);
+        // A box whose object sits at the body's origin, unturned (as most hit boxes do), until its own moves start.
+        head.Transform.LocalPosition = atBodyOrigin ? Vector3.Zero : new Vector3(0f, 1.5f, 1f);
         BoxCollider box = head.AddComponent<BoxCollider>(c =>
         {
             c.center = new Vector3(0f, 0.1f, 0.2f);
