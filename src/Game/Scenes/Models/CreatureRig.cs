@@ -54,6 +54,9 @@ public sealed class CreatureRig : Behaviour
     [ThreadStatic] private static int nextPoseSlot;
 
     private RigView? view;
+    // The soldier's clip states as last seen, with the motion each shows.
+    private AnimationState?[] namedStates = Array.Empty<AnimationState?>();
+    private Motion[] stateMotions = Array.Empty<Motion>();
     private Vector3 lastPosition;
     private bool inViewLastFrame;
     private int poseSlot;
@@ -161,24 +164,43 @@ public sealed class CreatureRig : Behaviour
     }
 
     /// <summary>A soldier's motion from the clips that play, dying first, then shooting, running and walking.</summary>
-    private static Motion PlayingClip(ClipAnimation clips)
+    private Motion PlayingClip(ClipAnimation clips)
     {
-        Motion motion = Motion.Idle;
         IReadOnlyList<AnimationState> states = clips.States;
+        if (namedStates.Length != states.Count)
+        {
+            namedStates = new AnimationState?[states.Count];
+            stateMotions = new Motion[states.Count];
+        }
+
+        Motion motion = Motion.Idle;
         for (int i = 0; i < states.Count; i++)
         {
-            if (!states[i].isPlaying) continue;
-            Motion shown = states[i].name switch
+            AnimationState state = states[i];
+            // A state's clip, and so its name, never changes: its motion is read from the name once.
+            if (!ReferenceEquals(namedStates[i], state))
             {
-                "die" => Motion.Dead,
-                "shoot" => Motion.Attack,
-                "run" => Motion.Run,
-                "walk" => Motion.Walk,
-                _ => Motion.Idle,
-            };
-            if (shown > motion) motion = shown;
+                namedStates[i] = state;
+                stateMotions[i] = MotionOf(state.name);
+            }
+            if (state.isPlaying && stateMotions[i] > motion) motion = stateMotions[i];
         }
         return motion;
+    }
+
+    private static Motion MotionOf(string clipName) => clipName switch
+    {
+        "die" => Motion.Dead,
+        "shoot" => Motion.Attack,
+        "run" => Motion.Run,
+        "walk" => Motion.Walk,
+        _ => Motion.Idle,
+    };
+
+    protected override void OnCloned()
+    {
+        namedStates = Array.Empty<AnimationState?>();
+        stateMotions = Array.Empty<Motion>();
     }
 
     private void PoseQuadruped(Motion motion)
