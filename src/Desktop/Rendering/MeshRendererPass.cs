@@ -65,7 +65,7 @@ internal sealed class MeshRendererPass
             Sized model = Size(detail, view, frame);
             if (detail.Level == DetailLevel.Hidden) continue;
             chosen.Add(model);
-            if (detail.SolidPart is { } solid) AddCores(solid, view);
+            if (detail.SolidPart is { } solid) AddCores(solid, detail.SolidPlace * model.Root, view);
         }
         occluders.Prepare();
         foreach (Sized model in chosen)
@@ -101,13 +101,14 @@ internal sealed class MeshRendererPass
     }
 
     /// <summary>
-    /// Spheres inside a drawn solid box, along its longest side: one in the middle and one at each end, each as thick
-    /// as the box's thinnest side allows. A core cut by the near plane is left out, as its cut part is not drawn.
+    /// Spheres inside a drawn solid box placed by <paramref name="m"/>, along its longest side: one in the middle and
+    /// one at each end, each as thick as the box's thinnest side allows. A core cut by the near plane is left out, as
+    /// its cut part is not drawn. The box is placed from the model's root, so the part's own transform is not read:
+    /// a part read each frame would have to be told of every move of its creature.
     /// </summary>
-    private void AddCores(MeshRenderer solid, ViewState view)
+    private void AddCores(MeshRenderer solid, in Matrix4x4 m, ViewState view)
     {
         if (!solid.Visible || solid.Colour.A < 1f || solid.Shape != MeshShape.Box) return;
-        Matrix4x4 m = solid.Transform.LocalToWorld;
         var x = new Vector3(m.M11, m.M12, m.M13);
         var y = new Vector3(m.M21, m.M22, m.M23);
         var z = new Vector3(m.M31, m.M32, m.M33);

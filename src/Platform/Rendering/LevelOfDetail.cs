@@ -26,6 +26,9 @@ public sealed class LevelOfDetail : Component
     /// </summary>
     public MeshRenderer? SolidPart;
 
+    /// <summary>Where <see cref="SolidPart"/> sits in the root's local space; it keeps that place in every pose.</summary>
+    public Matrix4x4 SolidPlace = Matrix4x4.Identity;
+
     /// <summary>The level the renderer drew the model at in the frame <see cref="LevelFrame"/> (it sets both).</summary>
     public DetailLevel Level { get; set; }
 

@@ -78,6 +78,7 @@ public sealed class CreatureDetailTests
         Assert.Equal(DetailLevel.Far, solid.HiddenFrom);
         Matrix4x4.Invert(detail.Transform.LocalToWorld, out Matrix4x4 toRoot);
         Matrix4x4 place = solid.Transform.LocalToWorld * toRoot;
+        Assert.True(Close(detail.SolidPlace, place), "The solid part is not where the model says it is.");
         Assert.Contains(detail.FarModel!.Shapes, s => s.Shape == MeshShape.Box && Close(s.Place, place));
     }
 

@@ -18,7 +18,7 @@ internal static class CreatureDetail
     /// <summary>Room for the limbs, head and tail to swing out of the rest pose's bounds.</summary>
     private const float PoseMargin = 1.25f;
 
-    /// <summary>Every creature's torso: a box straight under the body pivot, drawn at every level.</summary>
+    /// <summary>Every creature's torso: a box straight under the body pivot (so no pose moves it on the body), drawn at every level.</summary>
     private const string SolidPartName = "Torso";
 
     private static readonly ConcurrentDictionary<FarModelKey, MergedShapes> FarModels = new();
@@ -34,8 +34,13 @@ internal static class CreatureDetail
         foreach (MeshRenderer part in parts)
         {
             part.Detail = detail;
-            if (part.Name == SolidPartName && part.Shape == MeshShape.Box) detail.SolidPart = part;
-            Extend(part, part.Transform.LocalToWorld * toBody, ref min, ref max);
+            Matrix4x4 place = part.Transform.LocalToWorld * toBody;
+            if (part.Name == SolidPartName && part.Shape == MeshShape.Box)
+            {
+                detail.SolidPart = part;
+                detail.SolidPlace = place;
+            }
+            Extend(part, place, ref min, ref max);
         }
         detail.Centre = (min + max) * 0.5f;
         detail.Radius = (max - min).Length() * 0.5f * PoseMargin;
