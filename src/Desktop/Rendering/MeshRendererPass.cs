@@ -9,7 +9,8 @@ namespace HuntingGame.Desktop.Rendering;
 /// Sorts every visible <see cref="MeshRenderer"/> into instanced batches, culled by distance and view. Parts of a
 /// model with a <see cref="LevelOfDetail"/> follow its level, chosen for every model at the start of the frame: a
 /// model out of view, small on screen or hidden behind another's solid torso skips its parts before any of their
-/// matrices is read (and a part not read keeps its creature's moves cheap: nothing has to be told it moved).
+/// matrices is read (and a part not read keeps its creature's moves cheap: nothing has to be told it moved); a
+/// drawn model's parts are tested against the torsos one by one.
 /// </summary>
 internal sealed class MeshRendererPass
 {
@@ -41,6 +42,13 @@ internal sealed class MeshRendererPass
             if (distance > limit) continue;
             Vector3 glCentre = GlSpace.Point(centre);
             if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
+            // A creature half behind another (or a leg behind its own torso) still skips the parts that cannot show;
+            // a hidden torso's shadow on the ground below may still show.
+            if (r.Detail is not null && occluders.Hides(centre, radius))
+            {
+                if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
+                continue;
+            }
 
             var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, mesh, m));
             (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), distance);
