@@ -10,14 +10,30 @@ internal sealed class ObjectIndex
     private readonly Dictionary<string, IndexedSet<SceneObject>> byTag = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, IndexedSet<Component>> byType = new();
     private static readonly Dictionary<Type, Type[]> IndexedTypesCache = new();
+    // Sets, once made, stay in their map for good, so a set found for a key stays that key's set: hundreds of
+    // creatures asking every frame for the player by its tag, or for one kind of component, skip the hashing.
+    private LookupMemo<string, IndexedSet<SceneObject>> tagMemo;
+    private LookupMemo<Type, IndexedSet<Component>> typeMemo;
 
     public SceneObject? FirstByName(string name) => First(byName, name);
 
-    public SceneObject? FirstByTag(string tag) => First(byTag, tag);
+    public SceneObject? FirstByTag(string tag) => AllByTag(tag) is { Count: > 0 } set ? set[0] : null;
 
-    public IndexedSet<SceneObject>? AllByTag(string tag) => byTag.GetValueOrDefault(tag);
+    public IndexedSet<SceneObject>? AllByTag(string tag)
+    {
+        if (tagMemo.Find(tag) is { } known) return known;
+        IndexedSet<SceneObject>? set = byTag.GetValueOrDefault(tag);
+        if (set is not null) tagMemo.Keep(tag, set);
+        return set;
+    }
 
-    public IndexedSet<Component>? AllByType(Type type) => byType.GetValueOrDefault(type);
+    public IndexedSet<Component>? AllByType(Type type)
+    {
+        if (typeMemo.Find(type) is { } known) return known;
+        IndexedSet<Component>? set = byType.GetValueOrDefault(type);
+        if (set is not null) typeMemo.Keep(type, set);
+        return set;
+    }
 
     public void AddObject(SceneObject obj)
     {
@@ -94,6 +110,40 @@ internal sealed class ObjectIndex
 }
 
 /// <summary>The active components of one type, without copying: index it or enumerate it with foreach.</summary>
+/// <summary>
+/// The last few sets found, by the very key object asked with (a literal tag, a type): a key that is only equal, not the
+/// same object, is looked up in the map as before.
+/// </summary>
+internal struct LookupMemo<TKey, TSet> where TKey : class where TSet : class
+{
+    private const int Size = 4;
+    private (TKey? Key, TSet? Set) a;
+    private (TKey? Key, TSet? Set) b;
+    private (TKey? Key, TSet? Set) c;
+    private (TKey? Key, TSet? Set) d;
+    private int next;
+
+    public readonly TSet? Find(TKey key)
+    {
+        if (ReferenceEquals(a.Key, key)) return a.Set;
+        if (ReferenceEquals(b.Key, key)) return b.Set;
+        if (ReferenceEquals(c.Key, key)) return c.Set;
+        return ReferenceEquals(d.Key, key) ? d.Set : null;
+    }
+
+    public void Keep(TKey key, TSet set)
+    {
+        switch (next)
+        {
+            case 0: a = (key, set); break;
+            case 1: b = (key, set); break;
+            case 2: c = (key, set); break;
+            default: d = (key, set); break;
+        }
+        next = (next + 1) % Size;
+    }
+}
+
 public readonly struct ComponentList<T> where T : Component
 {
     private readonly List<Component>? items;

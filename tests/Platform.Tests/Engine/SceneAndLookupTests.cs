@@ -92,6 +92,38 @@ public class SceneAndLookupTests
     }
 
     [Fact]
+    public void Lookups_asked_again_and_again_by_the_same_or_an_equal_key_follow_tags_and_components_as_they_come_and_go()
+    {
+        var t = TwoScenes();
+        t.World.Start("Menu");
+        Assert.Null(t.World.FindWithTag("Boss"));
+        var boss = t.World.CreateObject("boss");
+        boss.Tag = "Boss";
+        Assert.Same(boss, t.World.FindWithTag("Boss"));
+        Assert.Same(boss, t.World.FindWithTag(new string("Boss".ToCharArray())));
+
+        // More tags than the lookups keep at hand, asked in turn, each still finds its own object.
+        string[] tags = { "A", "B", "C", "D", "E", "F" };
+        var tagged = new SceneObject[tags.Length];
+        for (int i = 0; i < tags.Length; i++) (tagged[i] = t.World.CreateObject(tags[i])).Tag = tags[i];
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < tags.Length; i++) Assert.Same(tagged[i], t.World.FindWithTag(tags[i]));
+        }
+
+        boss.Tag = "A";
+        Assert.Null(t.World.FindWithTag("Boss"));
+        Assert.Equal(2, t.World.CountWithTag("A"));
+
+        int markers = t.World.FindObjectsOfType<Marker>().Count;
+        Marker added = boss.AddComponent<Marker>();
+        Assert.Equal(markers + 1, t.World.FindObjectsOfType<Marker>().Count);
+        t.World.Destroy(added);
+        t.Frames(1);
+        Assert.Equal(markers, t.World.FindObjectsOfType<Marker>().Count);
+    }
+
+    [Fact]
     public void A_renamed_inactive_object_is_found_under_its_new_name_once_active()
     {
         var t = TwoScenes();
