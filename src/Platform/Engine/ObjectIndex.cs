@@ -109,7 +109,6 @@ internal sealed class ObjectIndex
     }
 }
 
-/// <summary>The active components of one type, without copying: index it or enumerate it with foreach.</summary>
 /// <summary>
 /// The last few sets found, by the very key object asked with (a literal tag, a type): a key that is only equal, not the
 /// same object, is looked up in the map as before.
@@ -144,6 +143,7 @@ internal struct LookupMemo<TKey, TSet> where TKey : class where TSet : class
     }
 }
 
+/// <summary>The active components of one type, without copying: index it or enumerate it with foreach.</summary>
 public readonly struct ComponentList<T> where T : Component
 {
     private readonly List<Component>? items;
