@@ -25,18 +25,29 @@ internal sealed class SpriteStamps : IDisposable
     /// <summary>Call once a frame before drawing, so stamps in use are told from idle ones.</summary>
     public void BeginFrame() => frame++;
 
-    public void Draw(string? sprite, Rectangle rect, Color colour)
+    /// <summary>
+    /// The stamp of <paramref name="sprite"/> at the size of <paramref name="rect"/> and the whole pixel it is drawn
+    /// at; false when the picture is painted directly instead.
+    /// </summary>
+    public bool TryPlace(string? sprite, Rectangle rect, out Stamp stamp, out int x, out int y)
     {
         int width = (int)MathF.Round(rect.Width), height = (int)MathF.Round(rect.Height);
-        if (sprite is null || width < 1 || height < 1 || width > MaxSide || height > MaxSide || !TryGet(sprite, width, height, out Stamp stamp))
+        x = (int)MathF.Round(rect.X);
+        y = (int)MathF.Round(rect.Y);
+        if (sprite is null || width < 1 || height < 1 || width > MaxSide || height > MaxSide || !TryGet(sprite, width, height, out stamp))
         {
-            SpritePainter.Draw(sprite, rect, colour);
-            return;
+            stamp = null!;
+            return false;
         }
         stamp.LastUsedFrame = frame;
-        var at = new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), width, height);
+        return true;
+    }
+
+    public static void Draw(Stamp stamp, int x, int y, Color colour)
+    {
+        int width = stamp.Mask.Width, height = stamp.Mask.Height;
         // Render textures come out upside down: read the source from the bottom.
-        Raylib.DrawTexturePro(stamp.Target.Texture, new Rectangle(0, 0, width, -height), at, Vector2.Zero, 0f, colour);
+        Raylib.DrawTexturePro(stamp.Target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, colour);
     }
 
     private bool TryGet(string sprite, int width, int height, out Stamp stamp)
@@ -59,7 +70,27 @@ internal sealed class SpriteStamps : IDisposable
         ImmediateBatch.Flush();
         Raylib.EndTextureMode();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        return new Stamp(target);
+        return new Stamp(target, ReadMask(target.Texture));
+    }
+
+    /// <summary>Reads back which pixels the painted stamp touches and covers; the texture's rows run bottom up.</summary>
+    private static StampMask ReadMask(Texture2D texture)
+    {
+        Image image = Raylib.LoadImageFromTexture(texture);
+        var touched = new ulong[texture.Height];
+        var opaque = new ulong[texture.Height];
+        for (int row = 0; row < texture.Height; row++)
+        {
+            int shown = texture.Height - 1 - row;
+            for (int column = 0; column < texture.Width; column++)
+            {
+                byte alpha = Raylib.GetImageColor(image, column, row).A;
+                if (alpha > 0) touched[shown] |= 1UL << column;
+                if (alpha == 255) opaque[shown] |= 1UL << column;
+            }
+        }
+        Raylib.UnloadImage(image);
+        return new StampMask(touched, opaque, texture.Width);
     }
 
     private void DropIdle()
@@ -82,9 +113,10 @@ internal sealed class SpriteStamps : IDisposable
         stamps.Clear();
     }
 
-    private sealed class Stamp(RenderTexture2D target)
+    internal sealed class Stamp(RenderTexture2D target, StampMask mask)
     {
         public RenderTexture2D Target { get; } = target;
+        public StampMask Mask { get; } = mask;
         public long LastUsedFrame { get; set; }
     }
 }

@@ -20,6 +20,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiText text;
     private readonly PictureLibrary pictures;
     private readonly SpriteStamps stamps = new();
+    private readonly IconOcclusion occlusion = new();
+    private PlacedStamp[] placed = [];
 
     public UiRenderer(UiText text, PictureLibrary pictures)
     {
@@ -34,24 +36,62 @@ internal sealed class UiRenderer : IDisposable
         UiLayout layout = ui.Layout;
         float scale = layout.Scale;
         stamps.BeginFrame();
-        foreach (ref readonly UiElement element in layout.Elements)
+        ReadOnlySpan<UiElement> elements = layout.Elements;
+        PlaceStamps(elements, layout.ScreenSize, scale);
+        for (int i = 0; i < elements.Length; i++)
         {
-            if (element.Graphic is null) continue;
+            ref readonly UiElement element = ref elements[i];
+            ref readonly PlacedStamp stamp = ref placed[i];
+            if (element.Graphic is null || stamp.Hidden) continue;
             Colour colour = element.DrawColour;
             if (colour.A <= 0.002f) continue;
             ImmediateBatch.MakeRoom();
-            DrawElement(world, element, colour.ToRaylib(), scale);
+            if (stamp.Stamp is not null) SpriteStamps.Draw(stamp.Stamp, stamp.X, stamp.Y, colour.ToRaylib());
+            else DrawElement(world, element, colour.ToRaylib(), scale);
         }
         DrawPopup(ui.Popup, scale);
     }
 
-    private void DrawElement(World world, in UiElement element, Color colour, float scale)
+    /// <summary>
+    /// Finds the stamp and pixel of every stamped picture, going from the last drawn back, and marks those that
+    /// later ones paint over completely.
+    /// </summary>
+    private void PlaceStamps(ReadOnlySpan<UiElement> elements, Vector2 screen, float scale)
+    {
+        if (placed.Length < elements.Length) placed = new PlacedStamp[Math.Max(elements.Length, placed.Length * 2)];
+        occlusion.Begin((int)screen.X, (int)screen.Y);
+        for (int i = elements.Length - 1; i >= 0; i--)
+        {
+            ref readonly UiElement element = ref elements[i];
+            placed[i] = default;
+            if (element.Graphic is not Platform.UI.Image image || !IsStamped(image, element)) continue;
+            Colour colour = element.DrawColour;
+            if (colour.A <= 0.002f) continue;
+            if (!stamps.TryPlace(image.sprite, UnturnedRect(element, scale), out SpriteStamps.Stamp stamp, out int x, out int y)) continue;
+            placed[i] = new PlacedStamp(stamp, x, y, occlusion.IsHidden(stamp.Mask, x, y, colour.ToRaylib().A == 255));
+        }
+    }
+
+    /// <summary>A whole, unturned picture, which <see cref="SpriteStamps"/> draws when small enough.</summary>
+    private static bool IsStamped(Platform.UI.Image image, in UiElement element) =>
+        (image.fillMethod == FillMethod.None || image.DrawnFill >= 1f) && !IsTurned(element);
+
+    private static bool IsTurned(in UiElement element) => MathF.Abs(element.Rotation) > 0.01f;
+
+    private static Rectangle UnturnedRect(in UiElement element, float scale)
     {
         Vector2 size = element.DrawnSize * scale;
-        bool turned = MathF.Abs(element.Rotation) > 0.01f;
+        Vector2 topLeft = (element.PivotPoint - element.Pivot * element.DrawnSize) * scale;
+        return new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+    }
+
+    private void DrawElement(World world, in UiElement element, Color colour, float scale)
+    {
+        bool turned = IsTurned(element);
         Rectangle rect;
         if (turned)
         {
+            Vector2 size = element.DrawnSize * scale;
             // Draw about the pivot in a turned frame: y runs down on screen, so a counterclockwise turn is negative.
             Vector2 pivot = element.PivotPoint * scale;
             Rlgl.PushMatrix();
@@ -61,8 +101,7 @@ internal sealed class UiRenderer : IDisposable
         }
         else
         {
-            Vector2 topLeft = (element.PivotPoint - element.Pivot * element.DrawnSize) * scale;
-            rect = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+            rect = UnturnedRect(element, scale);
         }
 
         try
@@ -70,7 +109,7 @@ internal sealed class UiRenderer : IDisposable
             switch (element.Graphic)
             {
                 case Platform.UI.Image image:
-                    DrawImage(image, rect, colour, turned);
+                    DrawImage(image, rect, colour);
                     break;
                 case Platform.UI.Text label:
                     text.Draw(world, label, rect, scale, colour, label.effectColor.WithAlpha(label.effectColor.A * colour.A / 255f).ToRaylib());
@@ -86,14 +125,14 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Platform.UI.Image image, Rectangle rect, Color colour, bool turned)
+    private static void DrawImage(Platform.UI.Image image, Rectangle rect, Color colour)
     {
         float fill = image.DrawnFill;
         if (image.fillMethod == FillMethod.None || fill >= 1f)
         {
-            // A turned picture is painted in its own turned frame, which a stamp at a whole pixel would not follow.
-            if (turned) SpritePainter.Draw(image.sprite, rect, colour);
-            else stamps.Draw(image.sprite, rect, colour);
+            // Small unturned pictures were stamped already: this one is turned (a stamp at a whole pixel would not
+            // follow its turned frame), too big, or found no room among the stamps.
+            SpritePainter.Draw(image.sprite, rect, colour);
             return;
         }
         if (fill <= 0f) return;
@@ -155,6 +194,9 @@ internal sealed class UiRenderer : IDisposable
             text.Draw(popup.ItemText(i), inset, MathF.Min(row.Height * 0.6f, 26f * scale), Color.White, alignment);
         }
     }
+
+    /// <summary>A picture's stamp this frame and where it goes; no stamp for everything drawn otherwise.</summary>
+    private readonly record struct PlacedStamp(SpriteStamps.Stamp? Stamp, int X, int Y, bool Hidden);
 
     private static Rectangle Pixels(UiRectangle r, float scale) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using HuntingGame.Desktop.Tests.Text;
+using HuntingGame.Desktop.UI;
+using HuntingGame.Platform.UI;
+using Raylib_cs;
+
+namespace HuntingGame.Desktop.Tests.UI;
+
+/// <summary>A stamp's mask must say which screen pixels it paints, the right way up, or icons over it would hide too much.</summary>
+[Collection("Raylib window")]
+public sealed class SpriteStampsWindowTests
+{
+    [DisplayFact]
+    public void A_stamps_mask_marks_the_very_pixels_it_paints_on_screen()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(64, 64, "stamps");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on this display");
+            using var stamps = new SpriteStamps();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            // An arrow points up: a mask read upside down would not match it.
+            Assert.True(stamps.TryPlace(UiSprites.Arrow, new Rectangle(4, 6, 13, 12), out SpriteStamps.Stamp stamp, out int x, out int y));
+            SpriteStamps.Draw(stamp, x, y, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image screen = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            try
+            {
+                int painted = 0;
+                for (int row = 0; row < stamp.Mask.Height; row++)
+                {
+                    for (int column = 0; column < stamp.Mask.Width; column++)
+                    {
+                        bool touched = (stamp.Mask.Touched[row] >> column & 1UL) != 0;
+                        bool lit = Raylib.GetImageColor(screen, x + column, y + row).R > 0;
+                        Assert.True(touched == lit, $"pixel ({column}, {row}) of the stamp: mask {touched}, screen {lit}");
+                        if (lit) painted++;
+                    }
+                }
+                Assert.InRange(painted, 20, 13 * 12 - 20);
+                Assert.True(BitOperations.PopCount(stamp.Mask.Touched[1]) < BitOperations.PopCount(stamp.Mask.Touched[^2]), "the arrow's tip is at the top");
+            }
+            finally
+            {
+                Raylib.UnloadImage(screen);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
