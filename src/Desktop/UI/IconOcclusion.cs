@@ -1,11 +1,11 @@
 namespace HuntingGame.Desktop.UI;
 
 /// <summary>
-/// Finds the stamped pictures of a frame that later ones paint over completely. Asked from the last picture drawn
-/// back to the first, it keeps a bit per screen pixel that a picture still to come covers with full alpha in a
-/// tint of full alpha: such a draw replaces the pixel whatever lay there, so an earlier picture whose every touched
-/// pixel is covered that way cannot show and is left out. A radar of a thousand creatures stacks its herds' icons
-/// on the same few pixels, and the software renderer pays for every quad.
+/// Finds the stamped pictures of a frame that later ones paint over completely, or that lie off screen. Asked from
+/// the last picture drawn back to the first, it keeps a bit per screen pixel that a picture still to come covers with
+/// full alpha in a tint of full alpha: such a draw replaces the pixel whatever lay there, so an earlier picture whose
+/// every touched pixel is covered that way cannot show and is left out. A radar of a thousand creatures stacks its
+/// herds' icons on the same few pixels, and the software renderer pays for every quad.
 /// </summary>
 internal sealed class IconOcclusion
 {
@@ -27,11 +27,12 @@ internal sealed class IconOcclusion
 
     /// <summary>
     /// True when the picture at (<paramref name="x"/>, <paramref name="y"/>) is hidden by those asked about before
-    /// it; otherwise its fully covered pixels hide earlier ones when <paramref name="opaqueTint"/>. A picture not
-    /// wholly on screen is never hidden and hides nothing.
+    /// it or lies wholly off screen; otherwise its fully covered pixels hide earlier ones when
+    /// <paramref name="opaqueTint"/>. A picture partly off screen is never hidden by others and hides nothing.
     /// </summary>
     public bool IsHidden(StampMask mask, int x, int y, bool opaqueTint)
     {
+        if (x >= width || y >= height || x + mask.Width <= 0 || y + mask.Height <= 0) return true;
         if (x < 0 || y < 0 || x + mask.Width > width || y + mask.Height > height) return false;
         int word = x >> 6, shift = x & 63;
         if (AllCovered(mask.Touched, y, word, shift)) return true;

@@ -71,6 +71,19 @@ public sealed class IconOcclusionTests
         Assert.False(occlusion.IsHidden(Square(12), x, y, true));
     }
 
+    [Theory]
+    [InlineData(-12, 10)]
+    [InlineData(200, 10)]
+    [InlineData(60, -12)]
+    [InlineData(60, 100)]
+    public void IconsWhollyOffScreenAreNotDrawn(int x, int y)
+    {
+        var occlusion = new IconOcclusion();
+        occlusion.Begin(200, 100);
+
+        Assert.True(occlusion.IsHidden(Square(12), x, y, false));
+    }
+
     [Fact]
     public void ANewFrameForgetsTheLastOnesIcons()
     {
