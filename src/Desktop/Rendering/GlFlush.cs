@@ -5,8 +5,8 @@ namespace HuntingGame.Desktop.Rendering;
 /// <summary>
 /// Hands the driver the draws issued so far (glFlush) without waiting for them. The software renderer (Mesa
 /// llvmpipe) sorts a frame's triangles into screen tiles on the program's thread and shades the tiles on its worker
-/// threads only once the frame is flushed; flushed after the solid shapes, the workers shade them while the program
-/// still issues the terrain, the sky and the interface, instead of idling until the end of the frame. raylib does
+/// threads only once the frame is flushed; flushed as the solid shapes go in (<see cref="FlushPacer"/>), the workers
+/// shade them while the program still issues the rest of the frame, instead of idling until its end. raylib does
 /// not offer the call, so it comes from the system's GL library; where none loads, flushing does nothing.
 /// </summary>
 internal static unsafe class GlFlush

@@ -120,16 +120,19 @@ internal sealed class BatchSet
 
     /// <summary>
     /// Draws solid batches nearest first, each one's instances nearest first: a software renderer shades a pixel
-    /// only when it passes the depth test, so what is drawn behind nearer things costs little.
+    /// only when it passes the depth test, so what is drawn behind nearer things costs little. The pacer hears of
+    /// every batch, so the nearest are being shaded while the rest are issued.
     /// </summary>
-    public int DrawNearFirst(MeshLibrary meshes, SurfaceShader shader)
+    public int DrawNearFirst(MeshLibrary meshes, SurfaceShader shader, FlushPacer flushes)
     {
         all.Sort(ByNearest);
         int triangles = 0;
         foreach (InstanceBatch batch in all)
         {
             batch.SortNearFirst();
-            triangles += batch.Draw(meshes, shader);
+            int drawn = batch.Draw(meshes, shader);
+            flushes.Issued(drawn);
+            triangles += drawn;
         }
         return triangles;
     }

@@ -56,7 +56,7 @@ internal sealed class MeshRendererPass
         }
     }
 
-    public int DrawOpaque(MeshLibrary meshes, SurfaceShader shader) => opaque.DrawNearFirst(meshes, shader);
+    public int DrawOpaque(MeshLibrary meshes, SurfaceShader shader, FlushPacer flushes) => opaque.DrawNearFirst(meshes, shader, flushes);
 
     public int DrawSeeThrough(MeshLibrary meshes, SurfaceShader shader) => seeThrough.DrawAll(meshes, shader);
 

@@ -68,7 +68,8 @@ internal sealed class ScatterPass
         ForgetGoneScatters(frame);
     }
 
-    public int Draw(MeshLibrary meshes, SurfaceShader shader) => near.DrawNearFirst(meshes, shader) + cards.DrawAll(meshes, shader);
+    public int Draw(MeshLibrary meshes, SurfaceShader shader, FlushPacer flushes) =>
+        near.DrawNearFirst(meshes, shader, flushes) + cards.DrawAll(meshes, shader);
 
     /// <summary>A card standing where the copy stands, as wide and tall as the copy, turned to face the camera.</summary>
     private static Matrix4x4 CardFacing(Vector3 position, Vector3 camera, float scale, in LoadedMesh mesh)

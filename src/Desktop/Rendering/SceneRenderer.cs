@@ -8,7 +8,7 @@ namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's 3D scene from its main camera: batched shapes and scatters (near things first, so the
-/// depth test spares the ground behind them), flushed so the driver starts shading them, then terrain, the sky
+/// depth test spares the ground behind them), flushed in steps so the driver starts shading them, then terrain, the sky
 /// into what is left, blob shadows, see-through shapes, and the navigation overlay when it is on. Needs a window with a GL context; everything it keeps is reused frame to frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LocalLightGatherer localLights = new();
     private readonly FrameLighting lighting = new();
     private readonly ViewState view = new();
+    private readonly FlushPacer flushes = new(GlFlush.Now);
     private long frame;
 
     public SceneRenderer(Log log)
@@ -77,9 +78,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             terrainShader.ApplyFrame(lighting);
             instanced.ApplyFrame(lighting);
-            triangles += shapes.DrawOpaque(meshes, instanced);
-            triangles += scatters.Draw(meshes, instanced);
-            GlFlush.Now(); // the shapes cover most of the screen: have them shaded while the rest is issued
+            triangles += shapes.DrawOpaque(meshes, instanced, flushes);
+            triangles += scatters.Draw(meshes, instanced, flushes);
+            flushes.FlushNow(); // the shapes cover most of the screen: have them shaded while the rest is issued
             terrain.Draw(world, meshes, view, terrainShader, frame);
             triangles += terrain.DrawnTriangles;
             sky.Draw(meshes, view, skySettings, lighting);
