@@ -1,6 +1,7 @@
 using System.Numerics;
 using HuntingGame.Desktop.Rendering.Shaders;
 using HuntingGame.Desktop.Tests.Text;
+using HuntingGame.Desktop.Tests.Window;
 using HuntingGame.Platform.Rendering;
 using Raylib_cs;
 
@@ -16,32 +17,23 @@ public sealed class SurfaceShaderWindowTests
     [DisplayFact]
     public void Every_mix_of_point_and_spot_lights_compiles_for_shapes_and_terrain()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 180, "surface programs");
-        try
+        using var window = TestWindow.Open(320, 180, "surface programs");
+        FrameLighting frame = FourSpotsThenFourPoints();
+        using SurfaceShader shapes = SurfaceShader.LoadInstanced();
+        using SurfaceShader terrain = SurfaceShader.LoadTerrain();
+        shapes.ApplyFrame(frame);
+        terrain.ApplyFrame(frame);
+        for (int spots = 0; spots <= LocalLightLimits.MaxLightsPerSurface; spots++)
         {
-            Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on this display");
-            FrameLighting frame = FourSpotsThenFourPoints();
-            using SurfaceShader shapes = SurfaceShader.LoadInstanced();
-            using SurfaceShader terrain = SurfaceShader.LoadTerrain();
-            shapes.ApplyFrame(frame);
-            terrain.ApplyFrame(frame);
-            for (int spots = 0; spots <= LocalLightLimits.MaxLightsPerSurface; spots++)
+            for (int points = 0; spots + points <= LocalLightLimits.MaxLightsPerSurface; points++)
             {
-                for (int points = 0; spots + points <= LocalLightLimits.MaxLightsPerSurface; points++)
+                int mask = ((1 << spots) - 1) | (((1 << points) - 1) << 4);
+                foreach (SurfacePattern pattern in new[] { SurfacePattern.None, SurfacePattern.Noise })
                 {
-                    int mask = ((1 << spots) - 1) | (((1 << points) - 1) << 4);
-                    foreach (SurfacePattern pattern in new[] { SurfacePattern.None, SurfacePattern.Noise })
-                    {
-                        Assert.NotEqual(Rlgl.GetShaderIdDefault(), shapes.Prepare(Colour.White, (int)pattern, 1f, 0f, mask).Shader.Id);
-                    }
-                    Assert.NotEqual(Rlgl.GetShaderIdDefault(), terrain.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, mask).Shader.Id);
+                    Assert.NotEqual(Rlgl.GetShaderIdDefault(), shapes.Prepare(Colour.White, (int)pattern, 1f, 0f, mask).Shader.Id);
                 }
+                Assert.NotEqual(Rlgl.GetShaderIdDefault(), terrain.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, mask).Shader.Id);
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 

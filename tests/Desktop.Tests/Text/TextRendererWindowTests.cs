@@ -1,4 +1,5 @@
 using System.Numerics;
+using HuntingGame.Desktop.Tests.Window;
 using HuntingGame.Desktop.Text;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Localisation;
@@ -19,34 +20,25 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
         var log = new Log();
         log.AddSink(logLines);
         var tables = ShippedFiles.Tables();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "text");
-        try
+        using var window = TestWindow.Open(640, 360, "text");
+        using var renderer = new TextRenderer(ShippedFiles.FontFolder, tables, log);
+        foreach (var language in Languages.All)
         {
-            Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on this display");
-            using var renderer = new TextRenderer(ShippedFiles.FontFolder, tables, log);
-            foreach (var language in Languages.All)
+            Assert.True(renderer.LoadLanguage(language.EnglishName, []));
+            output.WriteLine($"{language.EnglishName}: {renderer.GlyphCount} glyphs in {renderer.LastLoadMilliseconds:0.0} ms");
+            var table = tables.Load(language);
+            foreach (var text in table.Values)
             {
-                Assert.True(renderer.LoadLanguage(language.EnglishName, []));
-                output.WriteLine($"{language.EnglishName}: {renderer.GlyphCount} glyphs in {renderer.LastLoadMilliseconds:0.0} ms");
-                var table = tables.Load(language);
-                foreach (var text in table.Values)
-                {
-                    Assert.Equal(InkedCodePoints(text), renderer.Shape(text).Count);
-                }
-
-                var play = table.Values.First();
-                Assert.True(renderer.Measure(play, 32).X > 0);
-                Assert.True(DrawsInk(renderer, play), $"{language.EnglishName}: nothing drawn for \"{play}\"");
-                Assert.Equal(0, BytesAllocatedDrawing(renderer, play));
+                Assert.Equal(InkedCodePoints(text), renderer.Shape(text).Count);
             }
 
-            Assert.Equal(0, logLines.Count(LogLevel.Warning) + logLines.Count(LogLevel.Error));
+            var play = table.Values.First();
+            Assert.True(renderer.Measure(play, 32).X > 0);
+            Assert.True(DrawsInk(renderer, play), $"{language.EnglishName}: nothing drawn for \"{play}\"");
+            Assert.Equal(0, BytesAllocatedDrawing(renderer, play));
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+
+        Assert.Equal(0, logLines.Count(LogLevel.Warning) + logLines.Count(LogLevel.Error));
     }
 
     private static int InkedCodePoints(string text)
