@@ -68,12 +68,13 @@ internal sealed class MeshRendererPass
     {
         occluders.BeginFrame(view.WorldPosition);
         chosen.Clear();
+        Vector3 forward = GlSpace.Point(view.GlForward); // back into the world: the mirror undoes itself
         foreach (LevelOfDetail detail in world.FindObjectsOfType<LevelOfDetail>())
         {
             Sized model = Size(detail, view, frame);
             if (detail.Level == DetailLevel.Hidden) continue;
             chosen.Add(model);
-            if (detail.SolidPart is { } solid) AddCores(solid, detail.SolidPlace * model.Root, view);
+            if (detail.SolidPart is { } solid) AddCores(solid, detail.SolidPlace * model.Root, forward, view);
         }
         occluders.Prepare();
         foreach (Sized model in chosen)
@@ -114,7 +115,7 @@ internal sealed class MeshRendererPass
     /// its cut part is not drawn. The box is placed from the model's root, so the part's own transform is not read:
     /// a part read each frame would have to be told of every move of its creature.
     /// </summary>
-    private void AddCores(MeshRenderer solid, in Matrix4x4 m, ViewState view)
+    private void AddCores(MeshRenderer solid, in Matrix4x4 m, Vector3 forward, ViewState view)
     {
         if (!solid.Visible || solid.Colour.A < 1f || solid.Shape != MeshShape.Box) return;
         var x = new Vector3(m.M11, m.M12, m.M13);
@@ -127,7 +128,6 @@ internal sealed class MeshRendererPass
         float half = along.Length();
         Vector3 reach = half > radius ? along * ((half - radius) / half) : Vector3.Zero;
         Vector3 centre = m.Translation;
-        Vector3 forward = GlSpace.Point(view.GlForward); // back into the world: the mirror undoes itself
         AddCore(centre, radius, forward, view);
         if (reach == Vector3.Zero) return;
         AddCore(centre + reach, radius, forward, view);

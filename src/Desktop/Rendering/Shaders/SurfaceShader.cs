@@ -32,6 +32,7 @@ internal sealed class SurfaceShader : IDisposable
     private readonly Vector4[] packedCone = new Vector4[MaxSlots];
     private readonly List<SurfaceProgram> all = new();
     private FrameLighting? frameLights;
+    private int frameSpots;
 
     private SurfaceShader(Func<int, string> vertex, Func<int, int, bool, string> fragment, string name, bool instanced, bool patterns)
     {
@@ -79,6 +80,7 @@ internal sealed class SurfaceShader : IDisposable
             program.UploadedLights = -1;
         }
         frameLights = frame;
+        frameSpots = frame.SpotMask;
     }
 
     /// <summary>
@@ -97,7 +99,7 @@ internal sealed class SurfaceShader : IDisposable
             return ref blobShadow.Material;
         }
         int mask = lights == 0 || frameLights is null ? 0 : NearestOnly(lights);
-        int spots = mask == 0 ? 0 : BitOperations.PopCount((uint)(mask & frameLights!.SpotMask));
+        int spots = mask == 0 ? 0 : BitOperations.PopCount((uint)(mask & frameSpots));
         bool patterned = pattern != (int)SurfacePattern.None && patterns;
         SurfaceProgram program = Program(BitOperations.PopCount((uint)mask), spots, patterned);
         program.ApplySurface(colour, pattern, patternScale, emission);
@@ -116,8 +118,8 @@ internal sealed class SurfaceShader : IDisposable
     private void UploadLights(SurfaceProgram program, int mask)
     {
         program.UploadedLights = mask;
-        int count = Pack(mask & frameLights!.SpotMask, 0);
-        Pack(mask & ~frameLights.SpotMask, count);
+        int count = Pack(mask & frameSpots, 0);
+        Pack(mask & ~frameSpots, count);
         program.ApplyLights(packedPosition, packedColour, packedCone);
     }
 
