@@ -68,6 +68,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as they stand, for the engine's per-frame walks (no interface call per item).</summary>
+    internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components);
+
     /// <summary>Sets the object's own active flag. Hooks of behaviours that change state run at once.</summary>
     public void SetActive(bool active)
     {

@@ -12,7 +12,10 @@ namespace HuntingGame.Platform.UI;
 /// </summary>
 public sealed class UiLayout
 {
+    // Every layout writes over last frame's elements in place (see UiElement.Refer) instead of clearing the list and
+    // adding each element anew as a whole struct.
     private readonly List<UiElement> elements = new();
+    private int count;
     private readonly List<Canvas> canvases = new();
     private long nextCanvasSequence = 1;
 
@@ -33,12 +36,14 @@ public sealed class UiLayout
         Scale = Canvas.ScaleFor(screenSize);
         CanvasSize = Canvas.SizeFor(screenSize);
         CollectCanvases(world);
-        elements.Clear();
+        count = 0;
         foreach (Canvas canvas in canvases)
         {
             canvas.Size = CanvasSize;
             AddCanvas(canvas);
         }
+        // Shrinking clears only the slots left over, so the objects of last frame's extra elements are let go.
+        CollectionsMarshal.SetCount(elements, count);
     }
 
     /// <summary>The top-most element that takes a click at <paramref name="canvasPoint"/>, or -1.</summary>
@@ -103,7 +108,8 @@ public sealed class UiLayout
     {
         SceneObject obj = canvas.SceneObject;
         var parts = new UiParts(obj);
-        AddWithChildren(new UiElement
+        int index = Append();
+        Slot(index) = new UiElement
         {
             Object = obj,
             Parent = -1,
@@ -118,25 +124,37 @@ public sealed class UiLayout
             BlocksRaycasts = parts.BlocksRaycasts(true),
             Graphic = parts.Graphic,
             Selectable = parts.Selectable,
-        });
+        };
+        AddChildren(index, obj.Transform);
     }
 
-    private void AddWithChildren(in UiElement element)
+    /// <summary>Lays out the active children of the element at <paramref name="index"/>, and theirs, after it.</summary>
+    private void AddChildren(int index, Transform transform)
     {
-        int index = elements.Count;
-        elements.Add(element);
-        Transform transform = element.Object.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
-            SceneObject child = transform.GetChild(i).SceneObject;
-            if (child.ActiveInHierarchy) AddWithChildren(Place(child, index));
+            Transform child = transform.GetChild(i);
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            int at = Append();
+            Place(child.SceneObject, index, ref Slot(at));
+            // Most elements are leaves (the radar's icons): no call, and no clearing of its frame, for them.
+            if (child.ChildCount > 0) AddChildren(at, child);
         }
     }
 
-    /// <summary>The element of <paramref name="obj"/> within the element at <paramref name="parentIndex"/>.</summary>
-    private UiElement Place(SceneObject obj, int parentIndex)
+    /// <summary>Room for one more element at the end of this layout; returns its index.</summary>
+    private int Append()
     {
-        ref readonly UiElement parent = ref CollectionsMarshal.AsSpan(elements)[parentIndex];
+        if (count == elements.Count) elements.Add(default);
+        return count++;
+    }
+
+    private ref UiElement Slot(int index) => ref CollectionsMarshal.AsSpan(elements)[index];
+
+    /// <summary>Writes the element of <paramref name="obj"/> within the element at <paramref name="parentIndex"/>.</summary>
+    private void Place(SceneObject obj, int parentIndex, ref UiElement slot)
+    {
+        ref readonly UiElement parent = ref Slot(parentIndex);
         var parts = new UiParts(obj);
         UiRect? rect = parts.Rect;
         Vector2 anchorMin = rect?.anchorMin ?? Vector2.Zero;
@@ -158,23 +176,17 @@ public sealed class UiLayout
         float rotation = parent.Rotation + ScreenAngle(transform.LocalRotation);
         Vector2 pivotPoint = parent.PivotPoint + Turn(pivotInParent * parent.Scale, parent.Rotation);
 
-        return new UiElement
-        {
-            Object = obj,
-            Parent = parentIndex,
-            Canvas = parent.Canvas,
-            PivotPoint = pivotPoint,
-            Size = size,
-            Scale = scale,
-            Pivot = pivot,
-            Rotation = rotation,
-            Bounds = BoundsOf(pivotPoint, size * scale, pivot, rotation),
-            Alpha = parts.Alpha(parent.Alpha),
-            Interactable = parts.Interactable(parent.Interactable),
-            BlocksRaycasts = parts.BlocksRaycasts(parent.BlocksRaycasts),
-            Graphic = parts.Graphic,
-            Selectable = parts.Selectable,
-        };
+        slot.Refer(obj, parent.Canvas, parts.Graphic, parts.Selectable);
+        slot.Parent = parentIndex;
+        slot.PivotPoint = pivotPoint;
+        slot.Size = size;
+        slot.Scale = scale;
+        slot.Pivot = pivot;
+        slot.Rotation = rotation;
+        slot.Bounds = BoundsOf(pivotPoint, size * scale, pivot, rotation);
+        slot.Alpha = parts.Alpha(parent.Alpha);
+        slot.Interactable = parts.Interactable(parent.Interactable);
+        slot.BlocksRaycasts = parts.BlocksRaycasts(parent.BlocksRaycasts);
     }
 
     /// <summary>
@@ -194,10 +206,8 @@ public sealed class UiLayout
             Selectable? control = null;
             bool graphicSeen = false;
             bool controlSeen = false;
-            IReadOnlyList<Component> components = obj.Components;
-            for (int i = 0; i < components.Count; i++)
+            foreach (Component c in obj.ComponentSpan)
             {
-                Component c = components[i];
                 if (c.IsDestroyed) continue;
                 switch (c)
                 {

@@ -97,6 +97,40 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void A_layout_written_over_the_last_one_matches_a_fresh_one_as_elements_come_and_go()
+    {
+        var ui = new UiFixture();
+        Canvas canvas = ui.Canvas();
+        SceneObject panel = ui.Element("Panel", canvas, UiRect.Centered(new(300f, 200f)));
+        Image backdrop = panel.AddComponent<Image>();
+        var buttons = new List<Button>();
+        for (int i = 0; i < 4; i++) buttons.Add(ui.Button($"Button{i}", panel, UiRect.Centered(new(40f, 20f), new(i * 50f, 0f))));
+        SceneObject icons = ui.Element("Icons", canvas, UiRect.Stretch());
+        for (int i = 0; i < 6; i++) ui.Element($"Icon{i}", icons, UiRect.Centered(new(8f, 8f), new(i * 9f, i * 4f))).AddComponent<Image>();
+        var steps = new Action[]
+        {
+            () => { },
+            // Every later element moves up a slot, into one that held another object and other parts.
+            () => panel.SetActive(false),
+            () => panel.SetActive(true),
+            () => backdrop.Enabled = false,
+            () => buttons[1].Enabled = false,
+            () => buttons[2].SceneObject.SetActive(false),
+            () => icons.Transform.GetChild(3).SceneObject.GetComponent<UiRect>()!.anchoredPosition = new(-30f, 12f),
+            () => ui.World.Destroy(icons),
+            () => ui.Element("Late", canvas, UiRect.Centered(new(10f, 10f))).AddComponent<Image>(),
+        };
+        foreach (Action step in steps)
+        {
+            step();
+            ui.Frame();
+            var fresh = new UiLayout();
+            fresh.Update(ui.World, ui.Ui.ScreenSize);
+            Assert.Equal(fresh.Elements.ToArray(), ui.Ui.Layout.Elements.ToArray());
+        }
+    }
+
+    [Fact]
     public void Laying_out_and_hit_testing_five_hundred_elements_allocates_nothing()
     {
         var ui = new UiFixture();
