@@ -21,9 +21,9 @@ internal sealed class DynamicsBridge
     private Jitter2.World? simulation;
     private float accumulator;
 
-    public void Step(float deltaTime, Vector3 gravity, List<Rigidbody> bodies, List<Collider> colliders)
+    public void Step(float deltaTime, Vector3 gravity, List<Rigidbody> bodies, List<Collider> colliders, bool anyDynamic)
     {
-        if (!AnyDynamic(bodies))
+        if (!anyDynamic)
         {
             accumulator = 0f;
             return;
@@ -44,15 +44,6 @@ internal sealed class DynamicsBridge
         foreach (Rigidbody body in bodies) Prepare(sim, body, span);
         for (int i = 0; i < steps; i++) sim.Step(FixedStep, false);
         foreach (Rigidbody body in bodies) WriteBack(body);
-    }
-
-    private static bool AnyDynamic(List<Rigidbody> bodies)
-    {
-        foreach (Rigidbody body in bodies)
-        {
-            if (!body.isKinematic) return true;
-        }
-        return false;
     }
 
     private void Start(List<Collider> colliders)

@@ -18,6 +18,9 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
+    // How many of the bodies simulate: kept as bodies come, go and flip, so a scene of kinematic creatures never has
+    // its thousand bodies looked at to learn that none does.
+    private int dynamicBodies;
     private readonly List<Collider> subtree = new();
     // Scratch lists reused by the queries, so they allocate nothing.
     private readonly List<RaycastHit> allHits = new();
@@ -76,6 +79,8 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             bodies.Remove(body);
             body.Tracked = false;
+            body.KinematicChanged -= OnKinematicChanged;
+            if (!body.isKinematic) dynamicBodies--;
             dynamics.RemoveBody(body);
             Reattach(body.SceneObject);
         }
@@ -88,7 +93,11 @@ public sealed class PhysicsWorld : IFrameSystem
         body.HasLastPosition = false;
         body.ShapesDirty = true;
         bodies.Add(body);
+        body.KinematicChanged += OnKinematicChanged;
+        if (!body.isKinematic) dynamicBodies++;
     }
+
+    private void OnKinematicChanged(Rigidbody body) => dynamicBodies += body.isKinematic ? -1 : 1;
 
     /// <summary>Colliders under an object whose body came or went move to their new body.</summary>
     private void Reattach(SceneObject root)
@@ -198,7 +207,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         float dt = w.Time.DeltaTime;
         if (dt <= 0f) return;
-        dynamics.Step(dt, gravity, bodies, colliders);
+        dynamics.Step(dt, gravity, bodies, colliders, anyDynamic: dynamicBodies > 0);
         MeasureBodies(dt);
         SyncColliders();
         trees.Update(colliders);

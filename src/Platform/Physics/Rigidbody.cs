@@ -12,7 +12,19 @@ namespace HuntingGame.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public bool isKinematic;
+    private bool kinematic;
+
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value) return;
+            kinematic = value;
+            KinematicChanged?.Invoke(this);
+        }
+    }
+
     public bool useGravity = true;
     public float mass = 1f;
     /// <summary>World velocity of a dynamic body (read it, or set it to launch or stop the body).</summary>
@@ -21,6 +33,8 @@ public sealed class Rigidbody : Component
     // ---- Kept by the physics world ----
 
     internal bool Tracked;
+    /// <summary>Raised when <see cref="isKinematic"/> flips, so the physics world knows at once whether any body simulates.</summary>
+    internal event Action<Rigidbody>? KinematicChanged;
     /// <summary>How fast the body moved over the last step: its velocity for contacts, whatever moved it.</summary>
     internal Vector3 MeasuredVelocity;
     internal Vector3 LastPosition;
@@ -35,6 +49,7 @@ public sealed class Rigidbody : Component
     internal override void ResetEngineState()
     {
         Tracked = false;
+        KinematicChanged = null;
         MeasuredVelocity = default;
         LastPosition = default;
         HasLastPosition = false;

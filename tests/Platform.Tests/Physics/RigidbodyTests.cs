@@ -67,6 +67,50 @@ public class RigidbodyTests
         Assert.True(ball.Transform.Position.Y > 1.8f);
     }
 
+    [Theory]
+    [InlineData("turned kinematic")]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    [InlineData("copied, the copy turned kinematic")]
+    public void A_body_falls_from_the_frame_it_turns_dynamic_whatever_became_of_the_one_that_fell_before(string fate)
+    {
+        var scene = new PhysicsScene();
+        SceneObject first = scene.Sphere("first", new Vector3(0f, 50f, 0f), 0.25f);
+        Rigidbody falling = first.AddComponent<Rigidbody>();
+        SceneObject second = scene.Sphere("second", new Vector3(5f, 50f, 0f), 0.25f);
+        Rigidbody waiting = second.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        scene.Run(10);
+        Assert.True(first.Transform.Position.Y < 50f);
+        Assert.Equal(50f, second.Transform.Position.Y);
+
+        switch (fate)
+        {
+            case "turned kinematic":
+                falling.isKinematic = true;
+                break;
+            case "deactivated":
+                first.SetActive(false);
+                break;
+            case "destroyed":
+                scene.World.Destroy(first);
+                break;
+            default:
+                SceneObject copy = scene.World.Instantiate(first, new Vector3(-5f, 50f, 0f), Quaternion.Identity);
+                copy.GetComponent<Rigidbody>()!.isKinematic = true;
+                break;
+        }
+        // The first body, where it is still in the scene and dynamic, falls on alone (a destroyed one goes at the frame's end).
+        scene.Run(1);
+        float firstAt = first.Transform.Position.Y;
+        scene.Run(10);
+        bool stillFalls = !falling.isKinematic && first.ActiveInHierarchy && !first.IsDestroyed;
+        Assert.Equal(stillFalls, first.Transform.Position.Y < firstAt);
+
+        waiting.isKinematic = false;
+        scene.Run(10);
+        Assert.True(second.Transform.Position.Y < 50f, $"{fate}: the body turned dynamic stays at {second.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Nothing_moves_while_game_time_is_stopped()
     {
