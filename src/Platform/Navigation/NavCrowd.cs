@@ -25,8 +25,12 @@ internal sealed class NavCrowd
     private Body[] bodies = new Body[16];
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
-    private int[] nextInBucket = new int[16];
-    private int[] bucketHead = new int[64];
+    private int[] bucketOf = new int[16];
+    // The agents filed by hash bucket, each bucket's run from bucketStart[b] up to bucketStart[b + 1], latest slot first:
+    // a gathering reads a bucket as one short run instead of chasing a chain from agent to agent.
+    private Member[] members = new Member[16];
+    private int[] bucketStart = new int[65];
+    private int[] bucketFill = new int[64];
     private int[] firstNeighbour = new int[16];
     private int[] neighbourCount = new int[16];
     private int[] neighbours = new int[64];
@@ -171,16 +175,7 @@ internal sealed class NavCrowd
 
         // Two agents within reach of each other stand at most one cell apart on either axis.
         cellSize = MathF.Max(2f * largestRadius + Margin, 0.5f);
-        Array.Fill(bucketHead, -1);
-        int mask = bucketHead.Length - 1;
-        for (int i = 0; i < Count; i++)
-        {
-            cellX[i] = CellOf(bodies[i].Position.X);
-            cellZ[i] = CellOf(bodies[i].Position.Y);
-            int bucket = Bucket(cellX[i], cellZ[i], mask);
-            nextInBucket[i] = bucketHead[bucket];
-            bucketHead[bucket] = i;
-        }
+        FileByBucket();
 
         Array.Clear(neighbourCount, 0, Count);
         int pairCount = 0;
@@ -218,6 +213,34 @@ internal sealed class NavCrowd
     }
 
     /// <summary>
+    /// Files every agent under its cell's hash bucket (a counting sort): each bucket's agents lie side by side in
+    /// <see cref="members"/>, the latest slot first, with their cells and bodies.
+    /// </summary>
+    private void FileByBucket()
+    {
+        int buckets = bucketFill.Length;
+        Array.Clear(bucketStart);
+        for (int i = 0; i < Count; i++)
+        {
+            cellX[i] = CellOf(bodies[i].Position.X);
+            cellZ[i] = CellOf(bodies[i].Position.Y);
+            bucketOf[i] = Bucket(cellX[i], cellZ[i], buckets - 1);
+            bucketStart[bucketOf[i] + 1]++;
+        }
+
+        for (int b = 0; b < buckets; b++)
+        {
+            bucketStart[b + 1] += bucketStart[b];
+        }
+
+        Array.Copy(bucketStart, bucketFill, buckets);
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            members[bucketFill[bucketOf[i]]++] = new Member(i, cellX[i], cellZ[i], bodies[i]);
+        }
+    }
+
+    /// <summary>
     /// Appends to the pairs, from index <paramref name="at"/> on, <paramref name="slot"/> with each agent of one cell
     /// within reach (in its own cell, only the agents after it); returns the new end.
     /// </summary>
@@ -225,29 +248,42 @@ internal sealed class NavCrowd
     {
         Vector2 p = bodies[slot].Position;
         float radius = bodies[slot].Radius;
-        for (int other = bucketHead[Bucket(cx, cz, bucketHead.Length - 1)]; other >= 0; other = nextInBucket[other])
+        int bucket = Bucket(cx, cz, bucketFill.Length - 1);
+        ReadOnlySpan<Member> inBucket = members.AsSpan(bucketStart[bucket], bucketStart[bucket + 1] - bucketStart[bucket]);
+        // In locals, so the loop need not read the fields again after every store.
+        int[] found = pairs;
+        int[] counts = neighbourCount;
+        foreach (ref readonly Member member in inBucket)
         {
+            int other = member.Slot;
+            // The latest slots come first: past the agent's own, none is after it.
+            if (laterOnly && other <= slot)
+            {
+                break;
+            }
+
             // Buckets may be shared by distant cells.
-            if ((laterOnly && other <= slot) || cellX[other] != cx || cellZ[other] != cz)
+            if (member.CellX != cx || member.CellZ != cz)
             {
                 continue;
             }
 
-            float within = radius + bodies[other].Radius + Margin;
-            if (Vector2.DistanceSquared(p, bodies[other].Position) >= within * within)
+            float within = radius + member.Body.Radius + Margin;
+            if (Vector2.DistanceSquared(p, member.Body.Position) >= within * within)
             {
                 continue;
             }
 
-            if (at + 2 > pairs.Length)
+            if (at + 2 > found.Length)
             {
                 Array.Resize(ref pairs, pairs.Length * 2);
+                found = pairs;
             }
 
-            pairs[at++] = slot;
-            pairs[at++] = other;
-            neighbourCount[slot]++;
-            neighbourCount[other]++;
+            found[at++] = slot;
+            found[at++] = other;
+            counts[slot]++;
+            counts[other]++;
         }
 
         return at;
@@ -285,6 +321,14 @@ internal sealed class NavCrowd
         public float Radius = radius;
     }
 
+    private readonly struct Member(int slot, int cellX, int cellZ, Body body)
+    {
+        public readonly int Slot = slot;
+        public readonly int CellX = cellX;
+        public readonly int CellZ = cellZ;
+        public readonly Body Body = body;
+    }
+
     private void Grow()
     {
         int size = agents.Length * 2;
@@ -292,10 +336,12 @@ internal sealed class NavCrowd
         Array.Resize(ref bodies, size);
         Array.Resize(ref cellX, size);
         Array.Resize(ref cellZ, size);
-        Array.Resize(ref nextInBucket, size);
+        Array.Resize(ref bucketOf, size);
+        Array.Resize(ref members, size);
         Array.Resize(ref firstNeighbour, size);
         Array.Resize(ref neighbourCount, size);
-        bucketHead = new int[size * 4];
+        bucketStart = new int[size * 4 + 1];
+        bucketFill = new int[size * 4];
         // Room for a dense herd's neighbours from the start, so a crowd that bunches up later need not grow the list.
         if (neighbours.Length < size * 16) Array.Resize(ref neighbours, size * 16);
         if (pairs.Length < neighbours.Length) Array.Resize(ref pairs, neighbours.Length);
