@@ -49,7 +49,7 @@ internal sealed class BlobShadowPass
         Quaternion tilt = TiltFromUp(up);
         Matrix4x4 world4 = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateFromQuaternion(tilt) *
                            Matrix4x4.CreateTranslation(new Vector3(bottom.X, ground, bottom.Z) + up * Lift);
-        batch.Add(GlSpace.ToRaylib(world4), 0f);
+        batch.Add(GlSpace.Matrix(world4), 0f);
     }
 
     public int Draw(MeshLibrary meshes, SurfaceShader shader) => batch.Draw(meshes, shader);

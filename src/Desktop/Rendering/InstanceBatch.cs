@@ -12,10 +12,10 @@ namespace HuntingGame.Desktop.Rendering;
 internal readonly record struct BatchKey(int Mesh, Colour Colour, int Pattern, float PatternScale, float Emission, int Lights = 0);
 
 /// <summary>
-/// A growing array of raylib-layout matrices drawn in one call, reused frame after frame, with each instance's
-/// distance from the camera so that solid batches can be drawn near first.
+/// A growing array of GL-space matrices (System.Numerics row vectors) drawn in one call, reused frame after frame,
+/// with each instance's distance from the camera so that solid batches can be drawn near first.
 /// </summary>
-internal sealed unsafe class InstanceBatch
+internal sealed class InstanceBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private float[] distances = new float[16];
@@ -39,7 +39,7 @@ internal sealed unsafe class InstanceBatch
         Nearest = float.MaxValue;
     }
 
-    public void Add(in Matrix4x4 raylibMatrix, float distance)
+    public void Add(in Matrix4x4 glMatrix, float distance)
     {
         if (Count == transforms.Length)
         {
@@ -47,7 +47,7 @@ internal sealed unsafe class InstanceBatch
             Array.Resize(ref distances, transforms.Length);
         }
         distances[Count] = distance;
-        transforms[Count++] = raylibMatrix;
+        transforms[Count++] = glMatrix;
         if (distance < Nearest) Nearest = distance;
     }
 
@@ -59,10 +59,7 @@ internal sealed unsafe class InstanceBatch
     {
         if (Count == 0) return 0;
         ref Material material = ref shader.Prepare(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission, Key.Lights);
-        fixed (Matrix4x4* first = transforms)
-        {
-            Raylib.DrawMeshInstanced(meshes[Key.Mesh].Mesh, material, first, Count);
-        }
+        InstanceStream.Draw(meshes[Key.Mesh].Mesh, material, transforms.AsSpan(0, Count));
         DrawCalls.Add();
         return Count * meshes[Key.Mesh].Triangles;
     }

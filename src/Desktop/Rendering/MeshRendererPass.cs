@@ -51,7 +51,7 @@ internal sealed class MeshRendererPass
             }
 
             var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, mesh, m));
-            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.ToRaylib(m), distance);
+            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.Matrix(m), distance);
             if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
         }
     }
@@ -147,7 +147,7 @@ internal sealed class MeshRendererPass
         if (id == MeshLibrary.Missing) return;
         Vector3 glCentre = GlSpace.Point(model.Centre);
         var key = new BatchKey(id, FarModelTint, (int)SurfacePattern.None, 1f, 0f, Lights(lighting, glCentre, model.Radius));
-        opaque.Get(key, frame).Add(GlSpace.ToRaylib(model.Root), model.Distance - model.Radius);
+        opaque.Get(key, frame).Add(GlSpace.Matrix(model.Root), model.Distance - model.Radius);
         // By index: a foreach over the read-only list would box its enumerator for every far creature each frame.
         IReadOnlyList<MergedShape> shapes = far.Shapes;
         for (int i = 0; i < shapes.Count; i++)

@@ -55,7 +55,7 @@ internal sealed class ScatterPass
                 if (distance < cardFrom)
                 {
                     InstanceBatch batch = lights == 0 ? unlitNear : near.Get(nearKey with { Lights = lights }, frame);
-                    batch.Add(cache.RaylibMatrices[i], distance);
+                    batch.Add(cache.GlMatrices[i], distance);
                     if (scatter.CastsBlobShadow) shadows.Add(position, shadowFootprint * cache.Scales[i], view);
                 }
                 else
@@ -78,7 +78,7 @@ internal sealed class ScatterPass
         float height = (mesh.Max.Y - MathF.Min(0f, mesh.Min.Y)) * scale;
         float yaw = MathF.Atan2(camera.X - position.X, camera.Z - position.Z);
         Matrix4x4 world = Matrix4x4.CreateScale(width, height, 1f) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(position);
-        return GlSpace.ToRaylib(world);
+        return GlSpace.Matrix(world);
     }
 
     private void ForgetGoneScatters(long frame)
@@ -100,7 +100,7 @@ internal sealed class ScatterPass
         private int meshTriangles = -1;
 
         public int Count;
-        public Matrix4x4[] RaylibMatrices = Array.Empty<Matrix4x4>();
+        public Matrix4x4[] GlMatrices = Array.Empty<Matrix4x4>();
         public Vector3[] Positions = Array.Empty<Vector3>();
         public float[] Radii = Array.Empty<float>();
         public float[] Scales = Array.Empty<float>();
@@ -114,9 +114,9 @@ internal sealed class ScatterPass
             listCount = list.Count;
             meshTriangles = mesh.Triangles;
             Count = list.Count;
-            if (RaylibMatrices.Length < Count)
+            if (GlMatrices.Length < Count)
             {
-                RaylibMatrices = new Matrix4x4[Count];
+                GlMatrices = new Matrix4x4[Count];
                 Positions = new Vector3[Count];
                 Radii = new float[Count];
                 Scales = new float[Count];
@@ -124,7 +124,7 @@ internal sealed class ScatterPass
             for (int i = 0; i < Count; i++)
             {
                 Matrix4x4 m = list[i];
-                RaylibMatrices[i] = GlSpace.ToRaylib(m);
+                GlMatrices[i] = GlSpace.Matrix(m);
                 Positions[i] = m.Translation;
                 Scales[i] = MeshRendererPass.MaxScale(m);
                 Radii[i] = mesh.Radius * Scales[i];

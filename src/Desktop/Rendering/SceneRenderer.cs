@@ -121,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         terrainShader.Dispose();
         instanced.Dispose();
+        InstanceStream.Release();
         meshes.Dispose();
     }
 }

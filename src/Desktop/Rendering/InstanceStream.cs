@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HuntingGame.Desktop.Rendering;
+
+/// <summary>
+/// Instanced draws through one GL buffer of instance matrices kept for the whole run. raylib's own instanced draw
+/// makes, fills and deletes a buffer on every call, and the software renderer pays for each allocation and copy on
+/// the program's thread. Here each draw writes its matrices into the next free stretch of the kept buffer and points
+/// the mesh's instance attribute there; at the buffer's end it starts over from the front. Static, as raylib's GL
+/// context is one per process.
+/// </summary>
+internal static unsafe class InstanceStream
+{
+    private const int MatrixBytes = 64;
+    private const int FirstCapacity = 4096 * MatrixBytes;
+    private const int GlFloat = 0x1406;
+
+    private static uint buffer;
+    private static int capacity;
+    private static int next;
+
+    /// <summary>
+    /// Draws a copy of the mesh with the material's program for each of the GL-space matrices (System.Numerics row
+    /// vectors, which is the column layout GL reads). Call in 3D mode.
+    /// </summary>
+    public static void Draw(in Mesh mesh, in Material material, ReadOnlySpan<Matrix4x4> glMatrices)
+    {
+        Shader shader = material.Shader;
+        int instanceLocation = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        int count = glMatrices.Length;
+        if (count == 0 || instanceLocation < 0) return;
+        int offset = Write(glMatrices);
+
+        Rlgl.EnableShader(shader.Id);
+        SetColour(shader, material.Maps[(int)MaterialMapIndex.Albedo].Color);
+        int mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        // Instances carry their own model matrix: the program takes view times projection.
+        if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        for (uint column = 0; column < 4; column++)
+        {
+            uint location = (uint)instanceLocation + column;
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, MatrixBytes, offset + (int)column * 16);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Frees the buffer; call before the window closes.</summary>
+    public static void Release()
+    {
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        buffer = 0;
+        capacity = 0;
+        next = 0;
+    }
+
+    /// <summary>Copies the matrices into the buffer and returns their byte offset there.</summary>
+    private static int Write(ReadOnlySpan<Matrix4x4> matrices)
+    {
+        int bytes = matrices.Length * MatrixBytes;
+        if (bytes > capacity)
+        {
+            Release();
+            capacity = Math.Max(FirstCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)bytes));
+            buffer = Rlgl.LoadVertexBuffer(null, capacity, true);
+        }
+        if (next + bytes > capacity) next = 0;
+        int offset = next;
+        fixed (Matrix4x4* first = matrices) Rlgl.UpdateVertexBuffer(buffer, first, bytes, offset);
+        next += bytes;
+        return offset;
+    }
+
+    private static void SetColour(Shader shader, Color colour)
+    {
+        int location = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (location < 0) return;
+        var value = new Vector4(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+    }
+}

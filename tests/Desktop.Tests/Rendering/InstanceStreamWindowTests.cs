@@ -1,0 +1,70 @@
+using System.Numerics;
+using HuntingGame.Desktop.Rendering;
+using HuntingGame.Desktop.Rendering.Meshes;
+using HuntingGame.Desktop.Rendering.Shaders;
+using HuntingGame.Desktop.Tests.Text;
+using HuntingGame.Desktop.Tests.Window;
+using HuntingGame.Platform.Rendering;
+using Raylib_cs;
+
+namespace HuntingGame.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Instanced draws share one kept buffer of matrices: each draw's copies must show where its own matrices put them,
+/// when a draw starts the buffer over from the front and when one needs more room than the buffer has.
+/// </summary>
+[Collection("Raylib window")]
+public sealed class InstanceStreamWindowTests
+{
+    private const int Width = 160, Height = 90;
+
+    [DisplayFact]
+    public void Every_draw_shows_its_own_copies_across_a_start_over_and_a_bigger_buffer()
+    {
+        using var window = TestWindow.Open(Width, Height, "instances");
+        using SurfaceShader shader = SurfaceShader.LoadInstanced();
+        shader.ApplyFrame(new FrameLighting { FogRange = new Vector2(1e6f, 2e6f) });
+        Mesh box = GpuMeshUploader.Upload(ShapeMeshes.Build(MeshShape.Box));
+        // Four draws, each with one copy in view (its last) and the rest behind the camera: the second goes in after
+        // the first, the third no longer fits and starts over from the front, the fourth is bigger than the buffer.
+        float[] shownAt = [-6f, -2f, 2f, 6f];
+        int[] counts = [1500, 1500, 2000, 9000];
+        Raylib_cs.Image screen = default;
+        try
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            for (int draw = 0; draw < counts.Length; draw++)
+            {
+                var matrices = new Matrix4x4[counts[draw]];
+                Array.Fill(matrices, Matrix4x4.CreateTranslation(0f, 0f, 10f));
+                matrices[^1] = Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f);
+                ref Material material = ref shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 1f, 0);
+                InstanceStream.Draw(box, material, matrices);
+            }
+            Raylib.EndMode3D();
+            screen = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+
+            foreach (float x in shownAt)
+            {
+                Assert.True(Raylib.GetImageColor(screen, ScreenX(x), Height / 2).R > 100, $"no copy shows at x = {x}");
+            }
+            foreach (float x in (float[])[-4f, 0f, 4f]) Assert.Equal(0, Raylib.GetImageColor(screen, ScreenX(x), Height / 2).R);
+        }
+        finally
+        {
+            if (screen.Width > 0) Raylib.UnloadImage(screen);
+            InstanceStream.Release();
+            Raylib.UnloadMesh(box);
+        }
+    }
+
+    /// <summary>The screen column of a point 10 ahead of the camera and <paramref name="x"/> to its right.</summary>
+    private static int ScreenX(float x)
+    {
+        float halfWidth = 10f * MathF.Tan(MathF.PI / 6f) * Width / Height;
+        return (int)MathF.Round(Width / 2f + x / halfWidth * Width / 2f);
+    }
+}
