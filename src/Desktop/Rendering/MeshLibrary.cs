@@ -30,12 +30,12 @@ internal sealed class MeshLibrary : IDisposable
         this.log = log;
         shapeIds = new int[(int)MeshShape.Custom];
         for (int i = 0; i < shapeIds.Length; i++) shapeIds[i] = Add(ShapeMeshes.Build((MeshShape)i));
-        BlobDisc = shapeIds[(int)MeshShape.Plane];
+        BlobDisc = Add(ShapeMeshes.BlobDisc());
         FarCard = Add(FarCardMesh());
         ScreenQuad = Add(ScreenQuadMesh());
     }
 
-    /// <summary>The flat square the soft shadows are drawn with.</summary>
+    /// <summary>The flat octagon the soft shadows are drawn with.</summary>
     public int BlobDisc { get; }
 
     /// <summary>A tree-outline card, 1 wide and 1 tall standing on its origin and facing +Z, for far trees.</summary>

@@ -63,6 +63,28 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void TheBlobDiscFacesUpAndCoversTheShadowsCircleWithLessThanTheSquare()
+    {
+        MeshData disc = ShapeMeshes.BlobDisc();
+        float area = 0f;
+        for (int t = 0; t < disc.TriangleCount; t++)
+        {
+            (Vector3 a, Vector3 b, Vector3 c) = Corners(disc, t);
+            float up = Vector3.Cross(b - a, c - a).Y;
+            Assert.True(up > 0f, $"triangle {t} faces down");
+            area += up / 2f;
+        }
+        // The shadow shows up to 0.5 from the middle: every point of that circle lies on a triangle.
+        for (int i = 0; i < 256; i++)
+        {
+            float angle = i * MathF.Tau / 256f;
+            var p = new Vector3(0.4999f * MathF.Cos(angle), 0f, 0.4999f * MathF.Sin(angle));
+            Assert.True(Enumerable.Range(0, disc.TriangleCount).Any(t => Covers(disc, t, p)), $"{p} is left uncovered");
+        }
+        Assert.InRange(area, MathF.PI * 0.25f, 0.85f);
+    }
+
+    [Fact]
     public void EveryNamedModelBuildsStandingOnItsOriginWithinAScatterBudget()
     {
         var catalogue = new ModelCatalogue();
@@ -89,6 +111,14 @@ public sealed class MeshBuilderTests
 
     private static (Vector3, Vector3, Vector3) Corners(MeshData mesh, int triangle) =>
         (mesh.Positions[mesh.Indices[triangle * 3]], mesh.Positions[mesh.Indices[triangle * 3 + 1]], mesh.Positions[mesh.Indices[triangle * 3 + 2]]);
+
+    /// <summary>Whether the point lies on the up-facing triangle, seen from above.</summary>
+    private static bool Covers(MeshData mesh, int triangle, Vector3 p)
+    {
+        (Vector3 a, Vector3 b, Vector3 c) = Corners(mesh, triangle);
+        static float Side(Vector3 from, Vector3 to, Vector3 p) => Vector3.Cross(to - from, p - from).Y;
+        return Side(a, b, p) >= 0f && Side(b, c, p) >= 0f && Side(c, a, p) >= 0f;
+    }
 
     /// <summary>Every edge, keyed by rounded end points, is walked once in each direction.</summary>
     private static bool IsClosed(MeshData mesh)

@@ -77,6 +77,32 @@ internal static class ShapeMeshes
         return profile.ToArray();
     }
 
+    /// <summary>
+    /// The ground under a blob shadow: the square of <see cref="MeshShape.Plane"/> with its corners cut off, an
+    /// octagon round the shadow's circle (0.5 across from the middle). The shadow fades to nothing at that circle, so
+    /// the corners only blended nothing into the picture, a sixth of the square's pixels.
+    /// </summary>
+    public static MeshData BlobDisc()
+    {
+        var b = new MeshBuilder();
+        float cut = 0.5f * MathF.Tan(MathF.PI / 8f);
+        // Round the edge clockwise in the x-z plane (x right, z up the page), so the triangles face up (+Y).
+        ReadOnlySpan<Vector2> corners =
+        [
+            new(0.5f, cut), new(0.5f, -cut), new(cut, -0.5f), new(-cut, -0.5f),
+            new(-0.5f, -cut), new(-0.5f, cut), new(-cut, 0.5f), new(cut, 0.5f),
+        ];
+        foreach (Vector2 c in corners) b.AddVertex(new Vector3(c.X, 0f, c.Y));
+        // Two trapezoids either side of a band through the middle.
+        b.AddTriangle(0, 1, 4);
+        b.AddTriangle(0, 4, 5);
+        b.AddTriangle(1, 2, 3);
+        b.AddTriangle(1, 3, 4);
+        b.AddTriangle(5, 6, 7);
+        b.AddTriangle(5, 7, 0);
+        return b.Data;
+    }
+
     private static void AddPlane(MeshBuilder b)
     {
         b.AddQuadAwayFrom(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f),
