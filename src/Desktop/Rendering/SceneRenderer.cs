@@ -78,12 +78,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             terrainShader.ApplyFrame(lighting);
             instanced.ApplyFrame(lighting);
+            // Solid surfaces and the sky come out with full alpha: blended, each of their pixels would read the
+            // screen back only to replace it.
+            Rlgl.DisableColorBlend();
             triangles += shapes.DrawOpaque(meshes, instanced, flushes);
             triangles += scatters.Draw(meshes, instanced, flushes);
             flushes.FlushNow(); // the shapes cover most of the screen: have them shaded while the rest is issued
             terrain.Draw(world, meshes, view, terrainShader, frame);
             triangles += terrain.DrawnTriangles;
             sky.Draw(meshes, view, skySettings, lighting);
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             triangles += shadows.Draw(meshes, instanced);
             triangles += shapes.DrawSeeThrough(meshes, instanced);
@@ -94,6 +98,7 @@ internal sealed class SceneRenderer : IDisposable
             // Leave GL as the interface expects it even when a pass failed half-way.
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableColorBlend();
             ImmediateBatch.Flush();
             Raylib.EndMode3D();
         }
