@@ -92,6 +92,9 @@ internal sealed class SceneRenderer : IDisposable
             triangles += shadows.Draw(meshes, instanced);
             triangles += shapes.DrawSeeThrough(meshes, instanced);
             NavDebug.Draw(world, view.WorldPosition);
+            // Hand the driver the rest of the scene now: left waiting, the interface's first draw stalls until the
+            // whole scene is shaded, instead of being sorted into tiles while the workers shade it.
+            flushes.FlushNow();
         }
         finally
         {
