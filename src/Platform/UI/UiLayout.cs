@@ -16,6 +16,8 @@ public sealed class UiLayout
     // adding each element anew as a whole struct.
     private readonly List<UiElement> elements = new();
     private int count;
+    // Where the controls are among the elements, in drawing order: the tints, applied twice a frame, need only them.
+    private readonly List<int> controls = new();
     private readonly List<Canvas> canvases = new();
     private long nextCanvasSequence = 1;
 
@@ -37,6 +39,7 @@ public sealed class UiLayout
         CanvasSize = Canvas.SizeFor(screenSize);
         CollectCanvases(world);
         count = 0;
+        controls.Clear();
         foreach (Canvas canvas in canvases)
         {
             canvas.Size = CanvasSize;
@@ -82,9 +85,11 @@ public sealed class UiLayout
     /// <summary>Tints every control's target graphic by the control's state.</summary>
     internal void ApplyTints()
     {
-        foreach (ref readonly UiElement e in Elements)
+        ReadOnlySpan<UiElement> all = Elements;
+        foreach (int index in controls)
         {
-            if (e.Selectable is { } control && control.TargetGraphic is { } target) target.Tint = control.TintFor(e.Interactable);
+            ref readonly UiElement e = ref all[index];
+            if (e.Selectable!.TargetGraphic is { } target) target.Tint = e.Selectable.TintFor(e.Interactable);
         }
     }
 
@@ -125,6 +130,7 @@ public sealed class UiLayout
             Graphic = parts.Graphic,
             Selectable = parts.Selectable,
         };
+        if (parts.Selectable is not null) controls.Add(index);
         AddChildren(index, obj.Transform);
     }
 
@@ -136,7 +142,7 @@ public sealed class UiLayout
             Transform child = transform.GetChild(i);
             if (!child.SceneObject.ActiveInHierarchy) continue;
             int at = Append();
-            Place(child.SceneObject, index, ref Slot(at));
+            Place(child.SceneObject, index, at);
             // Most elements are leaves (the radar's icons): no call, and no clearing of its frame, for them.
             if (child.ChildCount > 0) AddChildren(at, child);
         }
@@ -151,10 +157,11 @@ public sealed class UiLayout
 
     private ref UiElement Slot(int index) => ref CollectionsMarshal.AsSpan(elements)[index];
 
-    /// <summary>Writes the element of <paramref name="obj"/> within the element at <paramref name="parentIndex"/>.</summary>
-    private void Place(SceneObject obj, int parentIndex, ref UiElement slot)
+    /// <summary>Writes the element of <paramref name="obj"/>, at <paramref name="at"/>, within the element at <paramref name="parentIndex"/>.</summary>
+    private void Place(SceneObject obj, int parentIndex, int at)
     {
         ref readonly UiElement parent = ref Slot(parentIndex);
+        ref UiElement slot = ref Slot(at);
         var parts = new UiParts(obj);
         UiRect? rect = parts.Rect;
         Vector2 anchorMin = rect?.anchorMin ?? Vector2.Zero;
@@ -177,6 +184,7 @@ public sealed class UiLayout
         Vector2 pivotPoint = parent.PivotPoint + Turn(pivotInParent * parent.Scale, parent.Rotation);
 
         slot.Refer(obj, parent.Canvas, parts.Graphic, parts.Selectable);
+        if (parts.Selectable is not null) controls.Add(at);
         slot.Parent = parentIndex;
         slot.PivotPoint = pivotPoint;
         slot.Size = size;
