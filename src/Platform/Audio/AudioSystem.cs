@@ -65,6 +65,9 @@ public sealed class AudioSystem : IFrameSystem
         Backend.BeginFrame();
         for (int i = 0; i < watched.Count; i++)
         {
+            // Sounding creatures' sources lie spread over the heap: ask for them, and for where they sit, ahead.
+            if (i + MemoryHints.Ahead < watched.Count) MemoryHints.Prefetch(watched[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Behind < watched.Count) MemoryHints.Prefetch(watched[i + MemoryHints.Behind].AttachedTransform);
             AudioSource source = watched[i];
             bool inScene = !source.IsDestroyed && source.SceneObject.ActiveInHierarchy;
             if (inScene && source.AwakePending)
