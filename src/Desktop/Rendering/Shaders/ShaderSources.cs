@@ -14,13 +14,17 @@ internal static class ShaderSources
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPos;
+        #ifdef LOCAL_POSITION
         out vec3 localPos;
+        #endif
         out vec4 vertColour;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPos = world.xyz;
+            #ifdef LOCAL_POSITION
             localPos = vertexPosition;
+            #endif
             vertColour = vertexColor;
             gl_Position = mvp * world;
         }
@@ -34,29 +38,46 @@ internal static class ShaderSources
     /// left out of plain draws all the same, which keeps their programs short.)
     /// </summary>
     public static string SurfaceFragment(int lightSlots, int spotSlots, bool patterns) =>
-        Header(lightSlots, spotSlots) + (patterns ? "#define PATTERNS\n" : "") + LocalLights + SurfaceFragmentBody;
+        Header(lightSlots, spotSlots) + (patterns ? "#define PATTERNS\n" : "") + Lights(0, lightSlots) + SurfaceFragmentBody;
 
     /// <summary>The soft dark disc under objects: a radial fade, faded out with the fog.</summary>
     public static string BlobShadowFragment() => Header(0, 0) + "#define BLOB_SHADOW\n" + SurfaceFragmentBody;
 
-    public static string InstancedVertex(int lightSlots) => Header(lightSlots, 0) + InstancedVertexBody;
+    /// <summary>
+    /// The shapes' vertex program; the point in the shape's own space is passed on only to the programs that read
+    /// it (patterns, blob shadows), since the software renderer sets up every passed value for every triangle.
+    /// </summary>
+    public static string InstancedVertex(bool localPosition) => Header(0, 0) + (localPosition ? "#define LOCAL_POSITION\n" : "") + InstancedVertexBody;
 
-    public static string TerrainVertex(int lightSlots) => Header(lightSlots, 0) + TerrainVertexBody;
+    /// <summary>
+    /// The terrain takes its point lights per vertex: the ground is fine-gridded and a lamp's pool of light is
+    /// wide and soft, so lit per vertex it looks the same and costs next to nothing, while the spot lights (whose
+    /// cone edge would show the grid) stay per pixel.
+    /// </summary>
+    public static string TerrainVertex(int lightSlots, int spotSlots) =>
+        Header(lightSlots, spotSlots) + PixelLights(spotSlots) + Lights(spotSlots, lightSlots) + TerrainVertexBody;
 
-    public static string TerrainFragment(int lightSlots, int spotSlots) => Header(lightSlots, spotSlots) + LocalLights + TerrainFragmentBody;
+    public static string TerrainFragment(int lightSlots, int spotSlots) =>
+        Header(lightSlots, spotSlots) + PixelLights(spotSlots) + Lights(0, spotSlots) + TerrainFragmentBody;
 
     private static string Header(int lightSlots, int spotSlots) =>
         "#version 330\n" + (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n#define SPOT_SLOTS {spotSlots}\n" : "");
 
+    private static string PixelLights(int spotSlots) => spotSlots > 0 ? "#define PIXEL_LIGHTS\n" : "";
+
+    /// <summary>The light function over the slots from <paramref name="first"/> up to <paramref name="end"/>, if any.</summary>
+    private static string Lights(int first, int end) =>
+        end > first ? $"#define LIT_FIRST {first}\n#define LIT_END {end}\n" + LocalLights : "";
+
     /// <summary>
-    /// Point and spot lights: a fixed number of slots, each fading to nothing at its range, the spot lights first.
+    /// Point and spot lights: a fixed number of slots, each fading to nothing at its range, the spot lights first;
+    /// a stage shades the slots from LIT_FIRST to LIT_END (the arrays are the same in every stage of a program).
     /// Every slot costs every pixel, so what can be worked out once per light comes ready: lightPosRange.w is
     /// 1 / range, and the spot's soft edge is clamp(cos * lightDirCone.w + lightColour.a). The direction to the
     /// light is never normalised: its dot products are scaled by the inverse distance instead, and only the spot
     /// slots (the loop is unrolled, so the test costs nothing) work out the cone's edge.
     /// </summary>
     private const string LocalLights = """
-        #ifdef LIGHT_SLOTS
         uniform vec4 lightPosRange[LIGHT_SLOTS];
         uniform vec4 lightColour[LIGHT_SLOTS];
         uniform vec4 lightDirCone[LIGHT_SLOTS];
@@ -64,7 +85,7 @@ internal static class ShaderSources
         vec3 localLight(vec3 worldPos, vec3 n)
         {
             vec3 light = vec3(0.0);
-            for (int i = 0; i < LIGHT_SLOTS; i++)
+            for (int i = LIT_FIRST; i < LIT_END; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - worldPos;
                 float d2 = max(dot(toLight, toLight), 1e-8);
@@ -80,13 +101,14 @@ internal static class ShaderSources
             }
             return light;
         }
-        #endif
 
         """;
 
     private const string SurfaceFragmentBody = """
         in vec3 worldPos;
+        #if defined(PATTERNS) || defined(BLOB_SHADOW)
         in vec3 localPos;
+        #endif
         in vec4 vertColour;
         uniform vec4 colDiffuse;
         uniform vec3 cameraPos;
@@ -166,7 +188,7 @@ internal static class ShaderSources
             vec3 albedo = base.rgb * detail.rgb;
 
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);
-            #ifdef LIGHT_SLOTS
+            #ifdef LIT_END
             light += localLight(worldPos, n);
             #endif
 
@@ -177,7 +199,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The terrain: lit and fogged per vertex from smooth normals; only local lights are added per pixel.</summary>
+    /// <summary>The terrain: lit and fogged per vertex from smooth normals; only spot lights are added per pixel.</summary>
     private const string TerrainVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -191,7 +213,7 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         out vec3 litColour;
         out float fog;
-        #ifdef LIGHT_SLOTS
+        #ifdef PIXEL_LIGHTS
         out vec3 albedo;
         out vec3 worldPos;
         out vec3 worldNormal;
@@ -200,10 +222,13 @@ internal static class ShaderSources
         {
             vec3 n = normalize(vertexNormal);
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColour * max(dot(n, sunDir), 0.0);
+            #ifdef LIT_END
+            light += localLight(vertexPosition, n);
+            #endif
             litColour = vertexColor.rgb * light;
             float dist = length(cameraPos - vertexPosition);
             fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            #ifdef LIGHT_SLOTS
+            #ifdef PIXEL_LIGHTS
             albedo = vertexColor.rgb;
             worldPos = vertexPosition;
             worldNormal = n;
@@ -215,7 +240,7 @@ internal static class ShaderSources
     private const string TerrainFragmentBody = """
         in vec3 litColour;
         in float fog;
-        #ifdef LIGHT_SLOTS
+        #ifdef PIXEL_LIGHTS
         in vec3 albedo;
         in vec3 worldPos;
         in vec3 worldNormal;
@@ -225,7 +250,7 @@ internal static class ShaderSources
         void main()
         {
             vec3 colour = litColour;
-            #ifdef LIGHT_SLOTS
+            #ifdef PIXEL_LIGHTS
             colour += albedo * localLight(worldPos, normalize(worldNormal));
             #endif
             colour = colour / (1.0 + max(colour - 0.8, 0.0));

@@ -20,7 +20,7 @@ internal sealed class SurfaceShader : IDisposable
     private const int MaxSlots = LocalLightLimits.MaxLightsPerSurface;
     private const int SpotKinds = 3; // no spot light, one in the first slot, a spot in every slot
 
-    private readonly Func<int, string> vertex;
+    private readonly Func<int, int, bool, string> vertex;
     private readonly Func<int, int, bool, string> fragment;
     private readonly string name;
     private readonly bool instanced;
@@ -34,7 +34,7 @@ internal sealed class SurfaceShader : IDisposable
     private FrameLighting? frameLights;
     private int frameSpots;
 
-    private SurfaceShader(Func<int, string> vertex, Func<int, int, bool, string> fragment, string name, bool instanced, bool patterns)
+    private SurfaceShader(Func<int, int, bool, string> vertex, Func<int, int, bool, string> fragment, string name, bool instanced, bool patterns)
     {
         this.vertex = vertex;
         this.fragment = fragment;
@@ -45,17 +45,17 @@ internal sealed class SurfaceShader : IDisposable
         Program(0, 0, false);
         if (!patterns) return;
         Program(0, 0, true);
-        blobShadow = new SurfaceProgram(vertex(0), ShaderSources.BlobShadowFragment(), "blob shadow", instanced, 0);
+        blobShadow = new SurfaceProgram(vertex(0, 0, true), ShaderSources.BlobShadowFragment(), "blob shadow", instanced, 0);
         all.Add(blobShadow);
     }
 
-    /// <summary>For the terrain chunks: vertex colours and normals, lit per vertex.</summary>
+    /// <summary>For the terrain chunks: vertex colours and normals, lit per vertex but for the spot lights.</summary>
     public static SurfaceShader LoadTerrain() =>
-        new(ShaderSources.TerrainVertex, (slots, spots, _) => ShaderSources.TerrainFragment(slots, spots), "terrain", instanced: false, patterns: false);
+        new((slots, spots, _) => ShaderSources.TerrainVertex(slots, spots), (slots, spots, _) => ShaderSources.TerrainFragment(slots, spots), "terrain", instanced: false, patterns: false);
 
     /// <summary>For every shape and scatter: instanced, lit flat per face, with patterns and blob shadows.</summary>
     public static SurfaceShader LoadInstanced() =>
-        new(ShaderSources.InstancedVertex, ShaderSources.SurfaceFragment, "instanced surface", instanced: true, patterns: true);
+        new((_, _, patterned) => ShaderSources.InstancedVertex(patterned), ShaderSources.SurfaceFragment, "instanced surface", instanced: true, patterns: true);
 
     /// <summary>The program for this many light slots, the first <paramref name="spots"/> of them spots, made on first use.</summary>
     private SurfaceProgram Program(int slots, int spots, bool patterned)
@@ -65,7 +65,7 @@ internal sealed class SurfaceShader : IDisposable
         if (programs[index] is { } made) return made;
         int spotSlots = spotKind == 2 ? slots : spotKind;
         string label = $"{name}{(patterned ? " with patterns" : "")} ({slots} lights, {spotSlots} spots)";
-        var program = new SurfaceProgram(vertex(slots), fragment(slots, spotSlots, patterned), label, instanced, slots);
+        var program = new SurfaceProgram(vertex(slots, spotSlots, patterned), fragment(slots, spotSlots, patterned), label, instanced, slots);
         if (frameLights is not null) program.ApplyFrame(frameLights);
         programs[index] = program;
         all.Add(program);
