@@ -69,6 +69,15 @@ internal static class ShaderSources
     private static string Lights(int first, int end) =>
         end > first ? $"#define LIT_FIRST {first}\n#define LIT_END {end}\n" + LocalLights : "";
 
+    /// <summary>A soft shoulder instead of a hard clip, so bright sand and snow in full sun keep their shading.</summary>
+    private const string Shoulder = """
+        vec3 shoulder(vec3 c)
+        {
+            return c / (1.0 + max(c - 0.8, 0.0));
+        }
+
+        """;
+
     /// <summary>
     /// Point and spot lights: a fixed number of slots, each fading to nothing at its range, the spot lights first;
     /// a stage shades the slots from LIT_FIRST to LIT_END (the arrays are the same in every stage of a program).
@@ -104,7 +113,7 @@ internal static class ShaderSources
 
         """;
 
-    private const string SurfaceFragmentBody = """
+    private const string SurfaceFragmentBody = Shoulder + """
         in vec3 worldPos;
         #if defined(PATTERNS) || defined(BLOB_SHADOW)
         in vec3 localPos;
@@ -193,14 +202,16 @@ internal static class ShaderSources
             #endif
 
             vec3 colour = mix(albedo * light, albedo, clamp(emission + detail.a, 0.0, 1.0));
-            // A soft shoulder instead of a hard clip, so bright sand and snow in full sun keep their shading.
-            colour = colour / (1.0 + max(colour - 0.8, 0.0));
+            colour = shoulder(colour);
             finalColor = vec4(mix(colour, fogColour, fog), base.a);
         }
         """;
 
-    /// <summary>The terrain: lit and fogged per vertex from smooth normals; only spot lights are added per pixel.</summary>
-    private const string TerrainVertexBody = """
+    /// <summary>
+    /// The terrain: lit and fogged per vertex from smooth normals; only spot lights are added per pixel. A chunk no
+    /// spot light reaches is finished per vertex, shoulder and fog included, and its pixels only take the colour.
+    /// </summary>
+    private const string TerrainVertexBody = Shoulder + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -212,11 +223,13 @@ internal static class ShaderSources
         uniform vec3 groundAmbient;
         uniform vec2 fogRange;
         out vec3 litColour;
-        out float fog;
         #ifdef PIXEL_LIGHTS
+        out float fog;
         out vec3 albedo;
         out vec3 worldPos;
         out vec3 worldNormal;
+        #else
+        uniform vec3 fogColour;
         #endif
         void main()
         {
@@ -227,34 +240,37 @@ internal static class ShaderSources
             #endif
             litColour = vertexColor.rgb * light;
             float dist = length(cameraPos - vertexPosition);
-            fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fogAmount = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             #ifdef PIXEL_LIGHTS
+            fog = fogAmount;
             albedo = vertexColor.rgb;
             worldPos = vertexPosition;
             worldNormal = n;
+            #else
+            litColour = mix(shoulder(litColour), fogColour, fogAmount);
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string TerrainFragmentBody = """
+    private const string TerrainFragmentBody = Shoulder + """
         in vec3 litColour;
-        in float fog;
         #ifdef PIXEL_LIGHTS
+        in float fog;
         in vec3 albedo;
         in vec3 worldPos;
         in vec3 worldNormal;
-        #endif
         uniform vec3 fogColour;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec3 colour = litColour;
             #ifdef PIXEL_LIGHTS
-            colour += albedo * localLight(worldPos, normalize(worldNormal));
-            #endif
-            colour = colour / (1.0 + max(colour - 0.8, 0.0));
+            vec3 colour = shoulder(litColour + albedo * localLight(worldPos, normalize(worldNormal)));
             finalColor = vec4(mix(colour, fogColour, fog), 1.0);
+            #else
+            finalColor = vec4(litColour, 1.0);
+            #endif
         }
         """;
 
