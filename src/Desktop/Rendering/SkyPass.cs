@@ -7,11 +7,15 @@ namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind everything: one full-screen quad at the far depth, shaded by view direction (gradient, sun,
-/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered. The sun and the
-/// stars each come as a program of their own, so a sky without them costs nothing for them.
+/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered, and without a sun not
+/// over the rows at the bottom that are only fog (<see cref="SkyFogBand"/>). The sun and the stars each come as a
+/// program of their own, so a sky without them costs nothing for them.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
+    // The scissor box only cuts rows off; any width past the screen's keeps every column.
+    private const int ScissorWidth = 1 << 14;
+
     private readonly SkyProgram[] programs = new SkyProgram[4];
 
     public SkyPass()
@@ -19,18 +23,34 @@ internal sealed class SkyPass : IDisposable
         for (int i = 0; i < programs.Length; i++) programs[i] = new SkyProgram(sun: (i & 1) != 0, stars: (i & 2) != 0);
     }
 
-    /// <summary>Draws the sky; call inside 3D mode, after the solid scene and before anything see-through.</summary>
+    /// <summary>
+    /// Draws the sky; call inside 3D mode, after the solid scene and before anything see-through, on a screen cleared
+    /// to the fog colour.
+    /// </summary>
     public void Draw(MeshLibrary meshes, ViewState view, SkyAndFog sky, FrameLighting lighting)
     {
         SkyProgram program = programs[(sky.ShowSun ? 1 : 0) | (sky.Stars ? 2 : 0)];
-        program.Apply(view, sky, lighting);
+        float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+        Vector3 right = view.GlRight * tanHalf * view.Aspect, up = view.GlUp * tanHalf;
+        program.Apply(view.GlForward, right, up, sky, lighting);
+        int fogRows = sky.ShowSun ? 0 : FogRows(SkyFogBand.Top(view.GlForward, right, up), (int)view.ScreenHeight);
+        if (fogRows > 0)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, fogRows, ScissorWidth, (int)view.ScreenHeight - fogRows);
+        }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(meshes[meshes.ScreenQuad].Mesh, program.Material, Matrix4x4.Identity);
         DrawCalls.Add();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        if (fogRows > 0) Rlgl.DisableScissorTest();
     }
+
+    /// <summary>Whole rows from the bottom that lie below <paramref name="top"/> (clip space), less two to be safe.</summary>
+    private static int FogRows(float top, int screenHeight) =>
+        Math.Clamp((int)MathF.Floor((top + 1f) * 0.5f * screenHeight) - 2, 0, screenHeight);
 
     public void Dispose()
     {
@@ -59,12 +79,11 @@ internal sealed class SkyPass : IDisposable
 
         public Material Material => material;
 
-        public void Apply(ViewState view, SkyAndFog sky, FrameLighting lighting)
+        public void Apply(Vector3 forward, Vector3 right, Vector3 up, SkyAndFog sky, FrameLighting lighting)
         {
-            float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
-            Set(camForward, view.GlForward);
-            Set(camRight, view.GlRight * tanHalf * view.Aspect);
-            Set(camUp, view.GlUp * tanHalf);
+            Set(camForward, forward);
+            Set(camRight, right);
+            Set(camUp, up);
             Set(skyTop, FrameLighting.Rgb(sky.SkyTop));
             Set(skyHorizon, FrameLighting.Rgb(sky.SkyHorizon));
             Set(fogColour, lighting.FogColour);
