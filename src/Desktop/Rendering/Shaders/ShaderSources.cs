@@ -38,7 +38,7 @@ internal static class ShaderSources
     /// left out of plain draws all the same, which keeps their programs short.)
     /// </summary>
     public static string SurfaceFragment(int lightSlots, int spotSlots, bool patterns) =>
-        Header(lightSlots, spotSlots) + (patterns ? "#define PATTERNS\n" : "") + Lights(0, lightSlots) + SurfaceFragmentBody;
+        Header(lightSlots, spotSlots) + (patterns ? "#define PATTERNS\n" : "") + Lights(lightSlots, 0, lightSlots) + SurfaceFragmentBody;
 
     /// <summary>The soft dark disc under objects: a radial fade, faded out with the fog.</summary>
     public static string BlobShadowFragment() => Header(0, 0) + "#define BLOB_SHADOW\n" + SurfaceFragmentBody;
@@ -51,23 +51,23 @@ internal static class ShaderSources
 
     /// <summary>
     /// The terrain takes its point lights per vertex: the ground is fine-gridded and a lamp's pool of light is
-    /// wide and soft, so lit per vertex it looks the same and costs next to nothing, while the spot lights (whose
-    /// cone edge would show the grid) stay per pixel.
+    /// wide and soft, so lit per vertex it looks the same and costs next to nothing. Of a spot light only the cone's
+    /// edge, which would show the grid, is worked out per pixel; its fade with distance and angle comes per vertex.
     /// </summary>
     public static string TerrainVertex(int lightSlots, int spotSlots) =>
-        Header(lightSlots, spotSlots) + PixelLights(spotSlots) + Lights(spotSlots, lightSlots) + TerrainVertexBody;
+        Header(lightSlots, spotSlots) + PixelLights(spotSlots) + Lights(lightSlots, spotSlots, lightSlots) + TerrainVertexBody;
 
     public static string TerrainFragment(int lightSlots, int spotSlots) =>
-        Header(lightSlots, spotSlots) + PixelLights(spotSlots) + Lights(0, spotSlots) + TerrainFragmentBody;
+        Header(lightSlots, spotSlots) + PixelLights(spotSlots) + Lights(lightSlots, 0, 0) + TerrainFragmentBody;
 
     private static string Header(int lightSlots, int spotSlots) =>
         "#version 330\n" + (lightSlots > 0 ? $"#define LIGHT_SLOTS {lightSlots}\n#define SPOT_SLOTS {spotSlots}\n" : "");
 
     private static string PixelLights(int spotSlots) => spotSlots > 0 ? "#define PIXEL_LIGHTS\n" : "";
 
-    /// <summary>The light function over the slots from <paramref name="first"/> up to <paramref name="end"/>, if any.</summary>
-    private static string Lights(int first, int end) =>
-        end > first ? $"#define LIT_FIRST {first}\n#define LIT_END {end}\n" + LocalLights : "";
+    /// <summary>The light slots' uniforms and functions, with localLight over the slots from <paramref name="first"/> up to <paramref name="end"/> if any.</summary>
+    private static string Lights(int lightSlots, int first, int end) =>
+        lightSlots == 0 ? "" : (end > first ? $"#define LIT_FIRST {first}\n#define LIT_END {end}\n" : "") + LocalLights;
 
     /// <summary>A soft shoulder instead of a hard clip, so bright sand and snow in full sun keep their shading.</summary>
     private const string Shoulder = """
@@ -91,6 +91,21 @@ internal static class ShaderSources
         uniform vec4 lightColour[LIGHT_SLOTS];
         uniform vec4 lightDirCone[LIGHT_SLOTS];
 
+        // The light of slot i on a surface: its colour, faded with distance and by the angle it falls at.
+        vec3 reach(int i, vec3 toLight, float d2, float inverse, vec3 n)
+        {
+            float falloff = clamp(1.0 - d2 * inverse * lightPosRange[i].w, 0.0, 1.0);
+            return lightColour[i].rgb * (falloff * falloff * max(dot(n, toLight), 0.0) * inverse);
+        }
+
+        // How far inside the cone of the spot light in slot i the point is, with a soft edge.
+        float coneEdge(int i, vec3 toLight, float inverse)
+        {
+            float edge = clamp(-dot(toLight, lightDirCone[i].xyz) * inverse * lightDirCone[i].w + lightColour[i].a, 0.0, 1.0);
+            return edge * edge * (3.0 - 2.0 * edge);
+        }
+
+        #ifdef LIT_END
         vec3 localLight(vec3 worldPos, vec3 n)
         {
             vec3 light = vec3(0.0);
@@ -99,17 +114,13 @@ internal static class ShaderSources
                 vec3 toLight = lightPosRange[i].xyz - worldPos;
                 float d2 = max(dot(toLight, toLight), 1e-8);
                 float inverse = inversesqrt(d2);
-                float falloff = clamp(1.0 - d2 * inverse * lightPosRange[i].w, 0.0, 1.0);
-                falloff *= falloff * max(dot(n, toLight), 0.0) * inverse;
-                if (i < SPOT_SLOTS)
-                {
-                    float edge = clamp(-dot(toLight, lightDirCone[i].xyz) * inverse * lightDirCone[i].w + lightColour[i].a, 0.0, 1.0);
-                    falloff *= edge * edge * (3.0 - 2.0 * edge);
-                }
-                light += lightColour[i].rgb * falloff;
+                vec3 lit = reach(i, toLight, d2, inverse, n);
+                if (i < SPOT_SLOTS) lit *= coneEdge(i, toLight, inverse);
+                light += lit;
             }
             return light;
         }
+        #endif
 
         """;
 
@@ -225,9 +236,8 @@ internal static class ShaderSources
         out vec3 litColour;
         #ifdef PIXEL_LIGHTS
         out float fog;
-        out vec3 albedo;
         out vec3 worldPos;
-        out vec3 worldNormal;
+        out vec3 spotReach[SPOT_SLOTS];
         #else
         uniform vec3 fogColour;
         #endif
@@ -243,9 +253,13 @@ internal static class ShaderSources
             float fogAmount = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             #ifdef PIXEL_LIGHTS
             fog = fogAmount;
-            albedo = vertexColor.rgb;
             worldPos = vertexPosition;
-            worldNormal = n;
+            for (int i = 0; i < SPOT_SLOTS; i++)
+            {
+                vec3 toLight = lightPosRange[i].xyz - vertexPosition;
+                float d2 = max(dot(toLight, toLight), 1e-8);
+                spotReach[i] = vertexColor.rgb * reach(i, toLight, d2, inversesqrt(d2), n);
+            }
             #else
             litColour = mix(shoulder(litColour), fogColour, fogAmount);
             #endif
@@ -257,16 +271,21 @@ internal static class ShaderSources
         in vec3 litColour;
         #ifdef PIXEL_LIGHTS
         in float fog;
-        in vec3 albedo;
         in vec3 worldPos;
-        in vec3 worldNormal;
+        in vec3 spotReach[SPOT_SLOTS];
         uniform vec3 fogColour;
         #endif
         out vec4 finalColor;
         void main()
         {
             #ifdef PIXEL_LIGHTS
-            vec3 colour = shoulder(litColour + albedo * localLight(worldPos, normalize(worldNormal)));
+            vec3 colour = litColour;
+            for (int i = 0; i < SPOT_SLOTS; i++)
+            {
+                vec3 toLight = lightPosRange[i].xyz - worldPos;
+                colour += spotReach[i] * coneEdge(i, toLight, inversesqrt(max(dot(toLight, toLight), 1e-8)));
+            }
+            colour = shoulder(colour);
             finalColor = vec4(mix(colour, fogColour, fog), 1.0);
             #else
             finalColor = vec4(litColour, 1.0);
