@@ -68,6 +68,12 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>
+    /// Bumped whenever a component joins, leaves or is destroyed, so what was found among the components can be kept
+    /// until then.
+    /// </summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>The components as they stand, for the engine's per-frame walks (no interface call per item).</summary>
     internal ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components);
 
@@ -99,6 +105,7 @@ public sealed class SceneObject : EngineObject
         component.Bind(this);
         configure(component);
         components.Add(component);
+        ComponentsVersion++;
         World?.OnComponentAdded(component);
         return component;
     }
@@ -107,13 +114,25 @@ public sealed class SceneObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
+        ComponentsVersion++;
         World?.OnComponentAdded(component);
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
 
     /// <summary>Adds a cloned component to a template copy; the world registers it when the copy is placed.</summary>
-    internal void AttachCloned(Component component) => components.Add(component);
+    internal void AttachCloned(Component component)
+    {
+        components.Add(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>One of the components was destroyed where it stays in the list (its whole object goes).</summary>
+    internal void ComponentDestroyed() => ComponentsVersion++;
 
     internal void SetActiveSelfQuietly(bool active) => ActiveSelf = active;
 

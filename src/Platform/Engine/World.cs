@@ -433,6 +433,7 @@ public sealed class World
                 if (b.Awoken) Guard(b, static x => x.RunOnDestroy(), "OnDestroy");
             }
             c.IsDestroyed = true;
+            obj.ComponentDestroyed();
         }
         obj.IsDestroyed = true;
         liveObjects.Remove(obj);

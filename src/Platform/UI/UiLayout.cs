@@ -15,6 +15,8 @@ public sealed class UiLayout
     // Every layout writes over last frame's elements in place (see UiElement.Refer) instead of clearing the list and
     // adding each element anew as a whole struct.
     private readonly List<UiElement> elements = new();
+    // What each element's object had among its components when last laid out at that slot.
+    private PartsMemo[] memos = new PartsMemo[16];
     private int count;
     // Where the controls are among the elements, in drawing order: the tints, applied twice a frame, need only them.
     private readonly List<int> controls = new();
@@ -46,6 +48,7 @@ public sealed class UiLayout
             AddCanvas(canvas);
         }
         // Shrinking clears only the slots left over, so the objects of last frame's extra elements are let go.
+        Array.Clear(memos, count, elements.Count - count);
         CollectionsMarshal.SetCount(elements, count);
     }
 
@@ -112,8 +115,8 @@ public sealed class UiLayout
     private void AddCanvas(Canvas canvas)
     {
         SceneObject obj = canvas.SceneObject;
-        var parts = new UiParts(obj);
         int index = Append();
+        var parts = new UiParts(obj, ref memos[index]);
         Slot(index) = new UiElement
         {
             Object = obj,
@@ -151,7 +154,11 @@ public sealed class UiLayout
     /// <summary>Room for one more element at the end of this layout; returns its index.</summary>
     private int Append()
     {
-        if (count == elements.Count) elements.Add(default);
+        if (count == elements.Count)
+        {
+            elements.Add(default);
+            if (memos.Length < elements.Count) Array.Resize(ref memos, memos.Length * 2);
+        }
         return count++;
     }
 
@@ -162,7 +169,7 @@ public sealed class UiLayout
     {
         ref readonly UiElement parent = ref Slot(parentIndex);
         ref UiElement slot = ref Slot(at);
-        var parts = new UiParts(obj);
+        var parts = new UiParts(obj, ref memos[at]);
         UiRect? rect = parts.Rect;
         Vector2 anchorMin = rect?.anchorMin ?? Vector2.Zero;
         Vector2 anchorMax = rect?.anchorMax ?? Vector2.One;
@@ -198,8 +205,48 @@ public sealed class UiLayout
     }
 
     /// <summary>
-    /// The interface components of one object, found in one pass over its components (the first live one of
-    /// each kind): its rectangle, its canvas group, its enabled graphic and its enabled control.
+    /// The interface components of one object (the first live one of each kind), kept with the version of its component
+    /// list: a thousand icons' components need not be looked through again every frame while none joins or leaves.
+    /// </summary>
+    private struct PartsMemo
+    {
+        public SceneObject? Object;
+        public int Version;
+        public UiRect? Rect;
+        public CanvasGroup? Group;
+        /// <summary>The first live graphic and control, enabled or not.</summary>
+        public Graphic? Graphic;
+        public Selectable? Control;
+
+        public static PartsMemo Of(SceneObject obj)
+        {
+            var memo = new PartsMemo { Object = obj, Version = obj.ComponentsVersion };
+            foreach (Component c in obj.ComponentSpan)
+            {
+                if (c.IsDestroyed) continue;
+                switch (c)
+                {
+                    case UiRect r:
+                        memo.Rect ??= r;
+                        break;
+                    case CanvasGroup g:
+                        memo.Group ??= g;
+                        break;
+                    case Graphic g:
+                        memo.Graphic ??= g;
+                        break;
+                    case Selectable s:
+                        memo.Control ??= s;
+                        break;
+                }
+            }
+            return memo;
+        }
+    }
+
+    /// <summary>
+    /// The interface components of one object as they stand: its rectangle, its canvas group, its enabled graphic and
+    /// its enabled control.
     /// </summary>
     private readonly ref struct UiParts
     {
@@ -208,33 +255,13 @@ public sealed class UiLayout
         public readonly Selectable? Selectable;
         private readonly CanvasGroup? group;
 
-        public UiParts(SceneObject obj)
+        public UiParts(SceneObject obj, ref PartsMemo memo)
         {
-            Graphic? graphic = null;
-            Selectable? control = null;
-            bool graphicSeen = false;
-            bool controlSeen = false;
-            foreach (Component c in obj.ComponentSpan)
-            {
-                if (c.IsDestroyed) continue;
-                switch (c)
-                {
-                    case UiRect r:
-                        Rect ??= r;
-                        break;
-                    case CanvasGroup g:
-                        group ??= g;
-                        break;
-                    case Graphic g when !graphicSeen:
-                        graphicSeen = true;
-                        graphic = g;
-                        break;
-                    case Selectable s when !controlSeen:
-                        controlSeen = true;
-                        control = s;
-                        break;
-                }
-            }
+            if (!ReferenceEquals(memo.Object, obj) || memo.Version != obj.ComponentsVersion) memo = PartsMemo.Of(obj);
+            Rect = memo.Rect;
+            group = memo.Group;
+            Graphic? graphic = memo.Graphic;
+            Selectable? control = memo.Control;
             if (graphic is not null)
             {
                 if (graphic.IsActiveAndEnabled) graphic.Tint = Colour.White;

@@ -117,6 +117,13 @@ public class UiLayoutTests
             () => buttons[1].Enabled = false,
             () => buttons[2].SceneObject.SetActive(false),
             () => icons.Transform.GetChild(3).SceneObject.GetComponent<UiRect>()!.anchoredPosition = new(-30f, 12f),
+            // Components that join or go change what an element has, at the same slot.
+            () => panel.AddComponent<CanvasGroup>().alpha = 0.5f,
+            () => ui.World.Destroy(backdrop),
+            () => ui.World.Destroy(icons.Transform.GetChild(2).SceneObject.GetComponent<Image>()),
+            () => buttons[3].SceneObject.AddComponent<Image>(),
+            () => ui.World.Destroy(buttons[3].SceneObject.GetComponent<Image>()),
+            () => ui.World.Destroy(icons.Transform.GetChild(4).SceneObject.GetComponent<UiRect>()),
             () => ui.World.Destroy(icons),
             () => ui.Element("Late", canvas, UiRect.Centered(new(10f, 10f))).AddComponent<Image>(),
         };
