@@ -17,10 +17,4 @@ internal static class GlSpace
         m.M21, m.M22, -m.M23, m.M24,
         -m.M31, -m.M32, m.M33, -m.M34,
         m.M41, m.M42, -m.M43, m.M44);
-
-    /// <summary>
-    /// A world matrix in the layout raylib reads: mirrored into GL space and transposed, because Raylib-cs hands a
-    /// System.Numerics matrix to raylib field by field and raylib multiplies column vectors.
-    /// </summary>
-    public static Matrix4x4 ToRaylib(in Matrix4x4 world) => Matrix4x4.Transpose(Matrix(world));
 }

@@ -22,14 +22,6 @@ public sealed class GlSpaceTests
         Assert.True(GlSpace.Matrix(world).GetDeterminant() > 0f);
     }
 
-    [Fact]
-    public void RaylibLayoutIsTheTransposeWithTranslationInTheLastColumn()
-    {
-        Matrix4x4 m = GlSpace.ToRaylib(Matrix4x4.CreateTranslation(1f, 2f, 3f));
-
-        Assert.Equal(new Vector4(1f, 2f, -3f, 1f), new Vector4(m.M14, m.M24, m.M34, m.M44));
-    }
-
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]
