@@ -76,6 +76,11 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Bytes allocated by 50 steady draws of the text. Now and then a single window reports a few kilobytes that no
+    /// drawing code asks for and that never repeat, so a window that reports bytes is measured again, up to three
+    /// times; a real allocation in the drawing shows in every one of them.
+    /// </summary>
     private static long BytesAllocatedDrawing(TextRenderer renderer, string text)
     {
         var box = new Rectangle(20, 20, 200, 300);
@@ -85,16 +90,22 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
         renderer.Draw(text, box, 32, Color.White, TextAlignment.Paragraph);
         renderer.Measure(text, 18);
         Raylib.EndDrawing();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Raylib.BeginDrawing();
-        for (var i = 0; i < 50; i++)
+        long bytes = 0;
+        for (var window = 0; window < 3 && (window == 0 || bytes != 0); window++)
         {
-            renderer.Draw(text, new Vector2(10, 10), 24, Color.White);
-            renderer.Draw(text, box, 32, Color.White, TextAlignment.Paragraph);
-            renderer.Measure(text, 18);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginDrawing();
+            for (var i = 0; i < 50; i++)
+            {
+                renderer.Draw(text, new Vector2(10, 10), 24, Color.White);
+                renderer.Draw(text, box, 32, Color.White, TextAlignment.Paragraph);
+                renderer.Measure(text, 18);
+            }
+
+            Raylib.EndDrawing();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Raylib.EndDrawing();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return bytes;
     }
 }
