@@ -58,8 +58,8 @@ internal sealed class InstanceBatch
     public int Draw(MeshLibrary meshes, SurfaceShader shader)
     {
         if (Count == 0) return 0;
-        ref Material material = ref shader.Prepare(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission, Key.Lights);
-        InstanceStream.Draw(meshes[Key.Mesh].Mesh, material, transforms.AsSpan(0, Count));
+        SurfaceProgram program = shader.Prepare(Key.Colour, Key.Pattern, Key.PatternScale, Key.Emission, Key.Lights);
+        InstanceStream.Draw(meshes[Key.Mesh].Mesh, program, transforms.AsSpan(0, Count));
         DrawCalls.Add();
         return Count * meshes[Key.Mesh].Triangles;
     }

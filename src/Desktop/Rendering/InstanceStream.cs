@@ -1,4 +1,5 @@
 using System.Numerics;
+using HuntingGame.Desktop.Rendering.Shaders;
 using Raylib_cs;
 
 namespace HuntingGame.Desktop.Rendering;
@@ -24,19 +25,16 @@ internal static unsafe class InstanceStream
     /// Draws a copy of the mesh with the material's program for each of the GL-space matrices (System.Numerics row
     /// vectors, which is the column layout GL reads). Call in 3D mode.
     /// </summary>
-    public static void Draw(in Mesh mesh, in Material material, ReadOnlySpan<Matrix4x4> glMatrices)
+    public static void Draw(in Mesh mesh, SurfaceProgram program, ReadOnlySpan<Matrix4x4> glMatrices)
     {
-        Shader shader = material.Shader;
+        Shader shader = program.Material.Shader;
         int instanceLocation = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         int count = glMatrices.Length;
         if (count == 0 || instanceLocation < 0) return;
         int offset = Write(glMatrices);
 
-        Rlgl.EnableShader(shader.Id);
-        SetColour(shader, material.Maps[(int)MaterialMapIndex.Albedo].Color);
-        int mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         // Instances carry their own model matrix: the program takes view times projection.
-        if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        program.Bind(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
 
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
@@ -51,7 +49,8 @@ internal static unsafe class InstanceStream
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        // The program stays bound: the next batch mostly takes the same one, and a switch to none and back makes the
+        // driver check its whole state again. raylib binds its own program for each of its draws.
     }
 
     /// <summary>Frees the buffer; call before the window closes.</summary>
@@ -78,13 +77,5 @@ internal static unsafe class InstanceStream
         fixed (Matrix4x4* first = matrices) Rlgl.UpdateVertexBuffer(buffer, first, bytes, offset);
         next += bytes;
         return offset;
-    }
-
-    private static void SetColour(Shader shader, Color colour)
-    {
-        int location = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (location < 0) return;
-        var value = new Vector4(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
-        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
     }
 }

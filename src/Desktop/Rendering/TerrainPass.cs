@@ -22,13 +22,15 @@ internal sealed class TerrainPass : IDisposable
 
     private readonly Dictionary<Terrain, TerrainMeshes> built = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> gone = new();
-    private readonly Matrix4x4 identity = Matrix4x4.Identity;
+    private Matrix4x4 viewTimesProjection;
 
     public int DrawnTriangles { get; private set; }
 
     public void Draw(World world, MeshLibrary meshes, ViewState view, SurfaceShader shader, long frame)
     {
         DrawnTriangles = 0;
+        // Chunks are in GL space already: the programs take view times projection.
+        viewTimesProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         foreach (Terrain terrain in world.FindObjectsOfType<Terrain>())
         {
             if (!terrain.HasValidGrid) continue;
@@ -50,13 +52,27 @@ internal sealed class TerrainPass : IDisposable
         {
             if (!view.Frustum.IntersectsBox(chunk.GlMin, chunk.GlMax)) continue;
             float distance = DistanceToBox(view.GlPosition, chunk.GlMin, chunk.GlMax);
-            ref Material material = ref shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, chunk.GlMin, chunk.GlMax);
+            SurfaceProgram program = shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, chunk.GlMin, chunk.GlMax);
             int level = 0;
             while (level + 1 < chunk.Levels.Length && set.CellSize * (1 << (level + 1)) <= distance * DetailRatio) level++;
-            Raylib.DrawMesh(chunk.Levels[level], material, identity);
+            DrawChunk(chunk.Levels[level], program);
             DrawCalls.Add();
             DrawnTriangles += chunk.Levels[level].TriangleCount;
         }
+    }
+
+    /// <summary>
+    /// Draws a chunk's mesh with the program. raylib's mesh draw would bind the program, a texture the terrain never
+    /// reads and every matrix, then unbind them all, for each chunk: the driver checks its state again after each of
+    /// those switches. Here the program stays bound and only what changed is sent.
+    /// </summary>
+    private unsafe void DrawChunk(in Mesh mesh, SurfaceProgram program)
+    {
+        program.Bind(viewTimesProjection);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        Rlgl.DisableVertexArray();
     }
 
     private static float DistanceToBox(Vector3 p, Vector3 min, Vector3 max) => Vector3.Distance(p, Vector3.Clamp(p, min, max));

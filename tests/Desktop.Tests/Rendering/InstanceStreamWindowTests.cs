@@ -40,8 +40,8 @@ public sealed class InstanceStreamWindowTests
                 var matrices = new Matrix4x4[counts[draw]];
                 Array.Fill(matrices, Matrix4x4.CreateTranslation(0f, 0f, 10f));
                 matrices[^1] = Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f);
-                ref Material material = ref shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 1f, 0);
-                InstanceStream.Draw(box, material, matrices);
+                SurfaceProgram program = shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 1f, 0);
+                InstanceStream.Draw(box, program, matrices);
             }
             Raylib.EndMode3D();
             screen = Raylib.LoadImageFromScreen();

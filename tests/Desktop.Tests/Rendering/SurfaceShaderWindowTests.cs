@@ -30,9 +30,9 @@ public sealed class SurfaceShaderWindowTests
                 int mask = ((1 << spots) - 1) | (((1 << points) - 1) << 4);
                 foreach (SurfacePattern pattern in new[] { SurfacePattern.None, SurfacePattern.Noise })
                 {
-                    Assert.NotEqual(Rlgl.GetShaderIdDefault(), shapes.Prepare(Colour.White, (int)pattern, 1f, 0f, mask).Shader.Id);
+                    Assert.NotEqual(Rlgl.GetShaderIdDefault(), shapes.Prepare(Colour.White, (int)pattern, 1f, 0f, mask).Material.Shader.Id);
                 }
-                Assert.NotEqual(Rlgl.GetShaderIdDefault(), terrain.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, mask).Shader.Id);
+                Assert.NotEqual(Rlgl.GetShaderIdDefault(), terrain.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 0f, mask).Material.Shader.Id);
             }
         }
     }

@@ -6,13 +6,22 @@ namespace HuntingGame.Desktop.Rendering.Shaders;
 
 /// <summary>
 /// One compiled surface program with its material and uniform locations. Uniforms are set through
-/// pointers, so drawing allocates nothing.
+/// pointers, so drawing allocates nothing. A program keeps its uniforms' values, so each one is sent only when it
+/// differs from what the program last got: every upload binds the program and dirties the driver's constants,
+/// which the software renderer pays for on the program's thread at the next draw.
 /// </summary>
 internal sealed unsafe class SurfaceProgram : IDisposable
 {
     private readonly int cameraPos, sunDir, sunColour, skyAmbient, groundAmbient, fogColour, fogRange;
     private readonly int pattern, patternScale, emission, lightPosRange, lightColour, lightDirCone;
+    private readonly int diffuse, viewProjection;
     private Material material;
+    private Vector3 sentCameraPos, sentSunDir, sentSunColour, sentSkyAmbient, sentGroundAmbient, sentFogColour;
+    private Vector2 sentFogRange;
+    private int sentPattern = int.MinValue;
+    private float sentPatternScale = float.NaN, sentEmission = float.NaN;
+    private Vector4 sentDiffuse = new(float.NaN);
+    private Matrix4x4 sentViewProjection = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     public SurfaceProgram(string vertex, string fragment, string name, bool instanced, int lightSlots)
     {
@@ -36,8 +45,13 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
         lightColour = Raylib.GetShaderLocation(shader, "lightColour");
         lightDirCone = Raylib.GetShaderLocation(shader, "lightDirCone");
+        diffuse = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        viewProjection = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        // Nothing is sent yet: NaN equals nothing, so the first upload of every value goes out whatever it is.
+        sentCameraPos = sentSunDir = sentSunColour = sentSkyAmbient = sentGroundAmbient = sentFogColour = new Vector3(float.NaN);
+        sentFogRange = new Vector2(float.NaN);
     }
 
     public ref Material Material => ref material;
@@ -52,22 +66,58 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     public void ApplyFrame(FrameLighting frame)
     {
-        SetVec3(cameraPos, frame.CameraPosition);
-        SetVec3(sunDir, frame.SunDirection);
-        SetVec3(sunColour, frame.SunColour);
-        SetVec3(skyAmbient, frame.SkyAmbient);
-        SetVec3(groundAmbient, frame.GroundAmbient);
-        SetVec3(fogColour, frame.FogColour);
+        SetVec3(cameraPos, ref sentCameraPos, frame.CameraPosition);
+        SetVec3(sunDir, ref sentSunDir, frame.SunDirection);
+        SetVec3(sunColour, ref sentSunColour, frame.SunColour);
+        SetVec3(skyAmbient, ref sentSkyAmbient, frame.SkyAmbient);
+        SetVec3(groundAmbient, ref sentGroundAmbient, frame.GroundAmbient);
+        SetVec3(fogColour, ref sentFogColour, frame.FogColour);
         Vector2 range = frame.FogRange;
+        if (range == sentFogRange) return;
+        sentFogRange = range;
         Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
     }
 
     public void ApplySurface(Colour colour, int patternKind, float scale, float glow)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(colour.RedByte, colour.GreenByte, colour.BlueByte, colour.AlphaByte);
-        if (pattern >= 0) Raylib.SetShaderValue(Shader, pattern, &patternKind, ShaderUniformDataType.Int);
-        if (patternScale >= 0) Raylib.SetShaderValue(Shader, patternScale, &scale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, emission, &glow, ShaderUniformDataType.Float);
+        if (pattern >= 0 && patternKind != sentPattern)
+        {
+            sentPattern = patternKind;
+            Raylib.SetShaderValue(Shader, pattern, &patternKind, ShaderUniformDataType.Int);
+        }
+        if (patternScale >= 0 && scale != sentPatternScale)
+        {
+            sentPatternScale = scale;
+            Raylib.SetShaderValue(Shader, patternScale, &scale, ShaderUniformDataType.Float);
+        }
+        if (glow != sentEmission)
+        {
+            sentEmission = glow;
+            Raylib.SetShaderValue(Shader, emission, &glow, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>
+    /// Binds the program for a draw of its own (instances, or a mesh already in GL space) and sends the material's
+    /// colour and view times projection where they changed. The program is never handed to raylib's mesh draw,
+    /// which would send both behind this cache's back.
+    /// </summary>
+    public void Bind(in Matrix4x4 viewTimesProjection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Color c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+        var colour = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        if (diffuse >= 0 && colour != sentDiffuse)
+        {
+            sentDiffuse = colour;
+            Rlgl.SetUniform(diffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        if (viewProjection >= 0 && viewTimesProjection != sentViewProjection)
+        {
+            sentViewProjection = viewTimesProjection;
+            Rlgl.SetUniformMatrix(viewProjection, viewTimesProjection);
+        }
     }
 
     /// <summary>Uploads the first <see cref="LightSlots"/> entries of the arrays (unused entries must be dark).</summary>
@@ -79,7 +129,12 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         fixed (Vector4* d = directionCone) Raylib.SetShaderValueV(Shader, lightDirCone, d, ShaderUniformDataType.Vec4, LightSlots);
     }
 
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+    private void SetVec3(int location, ref Vector3 sent, Vector3 value)
+    {
+        if (value == sent) return;
+        sent = value;
+        Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+    }
 
     // The material owns the shader: unloading it frees the maps and the program.
     public void Dispose() => Raylib.UnloadMaterial(material);

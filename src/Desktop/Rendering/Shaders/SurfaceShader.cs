@@ -85,18 +85,18 @@ internal sealed class SurfaceShader : IDisposable
 
     /// <summary>
     /// Sets up the next draw: its colour, pattern and glow, and the local lights that reach its GL-space box.
-    /// Returns the material to draw with.
+    /// Returns the program to draw with.
     /// </summary>
-    public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax) =>
-        ref Prepare(colour, pattern, patternScale, emission, frameLights?.LightsTouching(glMin, glMax) ?? 0);
+    public SurfaceProgram Prepare(Colour colour, int pattern, float patternScale, float emission, Vector3 glMin, Vector3 glMax) =>
+        Prepare(colour, pattern, patternScale, emission, frameLights?.LightsTouching(glMin, glMax) ?? 0);
 
     /// <summary>As above, with the lights given as a bit mask of the frame's lights.</summary>
-    public ref Material Prepare(Colour colour, int pattern, float patternScale, float emission, int lights)
+    public SurfaceProgram Prepare(Colour colour, int pattern, float patternScale, float emission, int lights)
     {
         if (pattern == BlobShadowPattern && blobShadow is not null)
         {
             blobShadow.ApplySurface(colour, pattern, patternScale, emission);
-            return ref blobShadow.Material;
+            return blobShadow;
         }
         int mask = lights == 0 || frameLights is null ? 0 : NearestOnly(lights);
         int spots = mask == 0 ? 0 : BitOperations.PopCount((uint)(mask & frameSpots));
@@ -104,7 +104,7 @@ internal sealed class SurfaceShader : IDisposable
         SurfaceProgram program = Program(BitOperations.PopCount((uint)mask), spots, patterned);
         program.ApplySurface(colour, pattern, patternScale, emission);
         if (mask != 0 && mask != program.UploadedLights) UploadLights(program, mask);
-        return ref program.Material;
+        return program;
     }
 
     /// <summary>Keeps the lowest bits of the mask, up to <see cref="MaxSlots"/>: the frame's lights are nearest first.</summary>
