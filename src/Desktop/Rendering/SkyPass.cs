@@ -7,8 +7,8 @@ namespace HuntingGame.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind everything: one full-screen quad at the far depth, shaded by view direction (gradient, sun,
-/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered, and without a sun not
-/// over the rows at the bottom that are only fog (<see cref="SkyFogBand"/>). The sun and the stars each come as a
+/// stars). Drawn after the solid scene, so the depth test skips every pixel already covered, and not over the rows at
+/// the bottom that are only fog (<see cref="SkyFogBand"/>) unless the sun is low enough for its glow to reach them. The sun and the stars each come as a
 /// program of their own, so a sky without them costs nothing for them.
 /// </summary>
 internal sealed class SkyPass : IDisposable
@@ -33,7 +33,8 @@ internal sealed class SkyPass : IDisposable
         float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         Vector3 right = view.GlRight * tanHalf * view.Aspect, up = view.GlUp * tanHalf;
         program.Apply(view.GlForward, right, up, sky, lighting);
-        int fogRows = sky.ShowSun ? 0 : FogRows(SkyFogBand.Top(view.GlForward, right, up), (int)view.ScreenHeight);
+        bool fogOnly = !sky.ShowSun || SkyFogBand.SunMissesFog(lighting.SunDirection, lighting.SunColour, lighting.FogColour);
+        int fogRows = fogOnly ? FogRows(SkyFogBand.Top(view.GlForward, right, up), (int)view.ScreenHeight) : 0;
         if (fogRows > 0)
         {
             Rlgl.EnableScissorTest();

@@ -48,6 +48,34 @@ public sealed class SkyFogBandTests
         Assert.Equal(expected, SkyFogBand.Top(forward, right, up));
     }
 
+    [Theory]
+    [InlineData(80f, 0.9f, true)]
+    [InlineData(54f, 1f, true)]
+    [InlineData(30f, 1f, false)]
+    [InlineData(-5f, 1f, false)]
+    [InlineData(45f, 1f, true)]
+    [InlineData(45f, 40f, false)]
+    public void A_sun_missing_the_fog_adds_less_than_half_a_byte_to_every_fog_ray(float elevation, float brightness, bool misses)
+    {
+        float e = elevation * MathF.PI / 180f;
+        Vector3 sun = new(MathF.Cos(e), MathF.Sin(e), 0f);
+        Vector3 sunColour = new Vector3(1f, 0.93f, 0.8f) * brightness;
+        Vector3 fog = new(0.92f, 0.84f, 0.68f);
+
+        Assert.Equal(misses, SkyFogBand.SunMissesFog(sun, sunColour, fog));
+
+        // The shader's sum at the fog ray nearest the sun, on the rim of the fog's cone below it.
+        float rim = -MathF.Asin(0.17f);
+        Vector3 nearest = new(MathF.Cos(rim), MathF.Sin(rim), 0f);
+        float s = MathF.Max(Vector3.Dot(nearest, sun), 0f);
+        Vector3 glowed = fog + sunColour * (1.5f * MathF.Pow(s, 256f) + 0.18f * MathF.Pow(s, 12f));
+        bool bytesKept = Byte(glowed.X) == Byte(fog.X) && Byte(glowed.Y) == Byte(fog.Y) && Byte(glowed.Z) == Byte(fog.Z);
+        if (misses) Assert.True(bytesKept);
+        else Assert.False(bytesKept);
+    }
+
+    private static int Byte(float channel) => (int)MathF.Round(channel * 255f);
+
     /// <summary>The sky's ray spans of a camera rolled, then pitched up by the angles (degrees), in GL space.</summary>
     private static (Vector3 Forward, Vector3 Right, Vector3 Up) View(float pitch, float roll)
     {
