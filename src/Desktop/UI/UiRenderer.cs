@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly PictureLibrary pictures;
     private readonly SpriteStamps stamps = new();
     private readonly IconOcclusion occlusion = new();
+    private readonly FlatColourShader flat = new();
     private PlacedStamp[] placed = [];
 
     public UiRenderer(UiText text, PictureLibrary pictures)
@@ -38,19 +39,30 @@ internal sealed class UiRenderer : IDisposable
         stamps.BeginFrame();
         ReadOnlySpan<UiElement> elements = layout.Elements;
         PlaceStamps(elements, layout.ScreenSize, scale);
-        for (int i = 0; i < elements.Length; i++)
+        try
         {
-            ref readonly UiElement element = ref elements[i];
-            ref readonly PlacedStamp stamp = ref placed[i];
-            if (element.Graphic is null || stamp.Hidden) continue;
-            Colour colour = element.DrawColour;
-            if (colour.A <= 0.002f) continue;
-            ImmediateBatch.MakeRoom();
-            if (stamp.Stamp is not null) SpriteStamps.Draw(stamp.Stamp, stamp.X, stamp.Y, colour.ToRaylib());
-            else DrawElement(world, element, colour.ToRaylib(), scale);
+            for (int i = 0; i < elements.Length; i++)
+            {
+                ref readonly UiElement element = ref elements[i];
+                ref readonly PlacedStamp stamp = ref placed[i];
+                if (element.Graphic is null || stamp.Hidden) continue;
+                Colour colour = element.DrawColour;
+                if (colour.A <= 0.002f) continue;
+                flat.Use(stamp.Stamp is null && IsFlat(element.Graphic));
+                ImmediateBatch.MakeRoom();
+                if (stamp.Stamp is not null) SpriteStamps.Draw(stamp.Stamp, stamp.X, stamp.Y, colour.ToRaylib());
+                else DrawElement(world, element, colour.ToRaylib(), scale);
+            }
+        }
+        finally
+        {
+            flat.Use(false);
         }
         DrawPopup(ui.Popup, scale);
     }
+
+    /// <summary>Pictures painted as shapes of one colour, and untextured raw images.</summary>
+    private static bool IsFlat(Graphic graphic) => graphic is Platform.UI.Image || graphic is RawImage { texture: null or "" };
 
     /// <summary>
     /// Finds the stamp and pixel of every stamped picture, going from the last drawn back, and marks those that
@@ -203,6 +215,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         stamps.Dispose();
+        flat.Dispose();
         text.Dispose();
         pictures.Dispose();
     }
