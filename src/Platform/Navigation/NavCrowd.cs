@@ -183,11 +183,12 @@ internal sealed class NavCrowd
         {
             int cx = cellX[i];
             int cz = cellZ[i];
-            pairCount = PairsIn(i, cx, cz, pairCount, laterOnly: true);
-            pairCount = PairsIn(i, cx + 1, cz, pairCount, laterOnly: false);
-            pairCount = PairsIn(i, cx - 1, cz + 1, pairCount, laterOnly: false);
-            pairCount = PairsIn(i, cx, cz + 1, pairCount, laterOnly: false);
-            pairCount = PairsIn(i, cx + 1, cz + 1, pairCount, laterOnly: false);
+            Body self = bodies[i];
+            pairCount = PairsIn(i, self, cx, cz, pairCount, laterOnly: true);
+            pairCount = PairsIn(i, self, cx + 1, cz, pairCount, laterOnly: false);
+            pairCount = PairsIn(i, self, cx - 1, cz + 1, pairCount, laterOnly: false);
+            pairCount = PairsIn(i, self, cx, cz + 1, pairCount, laterOnly: false);
+            pairCount = PairsIn(i, self, cx + 1, cz + 1, pairCount, laterOnly: false);
         }
 
         int listed = 0;
@@ -236,7 +237,7 @@ internal sealed class NavCrowd
         Array.Copy(bucketStart, bucketFill, buckets);
         for (int i = Count - 1; i >= 0; i--)
         {
-            members[bucketFill[bucketOf[i]]++] = new Member(i, cellX[i], cellZ[i], bodies[i]);
+            members[bucketFill[bucketOf[i]]++] = new Member(i, CellKey(cellX[i], cellZ[i]), bodies[i]);
         }
     }
 
@@ -244,10 +245,11 @@ internal sealed class NavCrowd
     /// Appends to the pairs, from index <paramref name="at"/> on, <paramref name="slot"/> with each agent of one cell
     /// within reach (in its own cell, only the agents after it); returns the new end.
     /// </summary>
-    private int PairsIn(int slot, int cx, int cz, int at, bool laterOnly)
+    private int PairsIn(int slot, Body self, int cx, int cz, int at, bool laterOnly)
     {
-        Vector2 p = bodies[slot].Position;
-        float radius = bodies[slot].Radius;
+        Vector2 p = self.Position;
+        float radius = self.Radius;
+        long cell = CellKey(cx, cz);
         int bucket = Bucket(cx, cz, bucketFill.Length - 1);
         ReadOnlySpan<Member> inBucket = members.AsSpan(bucketStart[bucket], bucketStart[bucket + 1] - bucketStart[bucket]);
         // In locals, so the loop need not read the fields again after every store.
@@ -263,7 +265,7 @@ internal sealed class NavCrowd
             }
 
             // Buckets may be shared by distant cells.
-            if (member.CellX != cx || member.CellZ != cz)
+            if (member.Cell != cell)
             {
                 continue;
             }
@@ -321,11 +323,13 @@ internal sealed class NavCrowd
         public float Radius = radius;
     }
 
-    private readonly struct Member(int slot, int cellX, int cellZ, Body body)
+    // Both cell coordinates in one word, so telling a bucket's own cell from a distant one is one comparison.
+    private static long CellKey(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private readonly struct Member(int slot, long cell, Body body)
     {
+        public readonly long Cell = cell;
         public readonly int Slot = slot;
-        public readonly int CellX = cellX;
-        public readonly int CellZ = cellZ;
         public readonly Body Body = body;
     }
 
