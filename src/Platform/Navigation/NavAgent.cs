@@ -236,11 +236,18 @@ public sealed class NavAgent : Behaviour
         }
 
         NavGrid grid = surface.Grid;
-        Vector2 there = KeepOnSurface(grid, here, here + step);
-        var next = new Vector3(there.X, position.Y, there.Y);
-        if (float.IsFinite(next.Y) && standingIn.IsWalkable(grid, there))
+        Vector2 there = here + step;
+        bool onOpenGround = standingIn.IsWalkable(grid, there, out float ground);
+        if (!onOpenGround)
         {
-            next.Y = standingIn.SampleHeight(grid, there);
+            there = SlideAlongEdge(grid, here, there);
+            onOpenGround = standingIn.IsWalkable(grid, there, out ground);
+        }
+
+        var next = new Vector3(there.X, position.Y, there.Y);
+        if (float.IsFinite(next.Y) && onOpenGround)
+        {
+            next.Y = ground;
         }
 
         velocity = (next - position) / dt;
@@ -372,10 +379,13 @@ public sealed class NavAgent : Behaviour
         return length > most ? push * (most / length) : push;
     }
 
-    /// <summary>Refuses a step onto closed ground, sliding along the edge when one axis is still open.</summary>
-    private Vector2 KeepOnSurface(NavGrid grid, Vector2 here, Vector2 there)
+    /// <summary>
+    /// For a step onto closed ground: slides along the edge when one axis is still open, else stays. An agent off the
+    /// surface already takes the step, so it can walk back on.
+    /// </summary>
+    private Vector2 SlideAlongEdge(NavGrid grid, Vector2 here, Vector2 there)
     {
-        if (standingIn.IsWalkable(grid, there) || !standingIn.IsWalkable(grid, here))
+        if (!standingIn.IsWalkable(grid, here))
         {
             return there;
         }

@@ -35,6 +35,22 @@ internal struct NavCellMemo
         return open;
     }
 
+    /// <summary>
+    /// <see cref="IsWalkable(NavGrid, Vector2)"/> and, on open ground, <see cref="SampleHeight"/> there, finding the
+    /// cell once for both: a walking agent asks both of every step.
+    /// </summary>
+    public bool IsWalkable(NavGrid on, Vector2 ground, out float height)
+    {
+        height = float.NaN;
+        if (!IsWalkable(on, ground))
+        {
+            return false;
+        }
+
+        height = HeightInHeld(on, ground);
+        return true;
+    }
+
     public float SampleHeight(NavGrid on, Vector2 ground)
     {
         if (!float.IsFinite(ground.X) || !float.IsFinite(ground.Y))
@@ -49,7 +65,12 @@ internal struct NavCellMemo
         }
 
         Hold(on, at);
-        // The grid's own interpolation, on the corners held.
+        return HeightInHeld(on, ground);
+    }
+
+    /// <summary>The grid's own interpolation, on the corners of the cell held, which holds the point.</summary>
+    private readonly float HeightInHeld(NavGrid on, Vector2 ground)
+    {
         float u = Math.Clamp((ground.X - on.MinX) * on.InverseCellSize, 0f, on.CellsX);
         float v = Math.Clamp((ground.Y - on.MinZ) * on.InverseCellSize, 0f, on.CellsZ);
         float fu = u - Math.Min((int)u, on.CellsX - 1);
