@@ -11,7 +11,9 @@ namespace HuntingGame.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Instanced draws share one kept buffer of matrices: each draw's copies must show where its own matrices put them,
-/// when a draw starts the buffer over from the front and when one needs more room than the buffer has.
+/// when a draw starts the buffer over from the front and when one needs more room than the buffer has. A program
+/// is sent only the uniforms that changed since it last drew, so a colour or glow that goes and comes back must still
+/// reach it.
 /// </summary>
 [Collection("Raylib window")]
 public sealed class InstanceStreamWindowTests
@@ -52,6 +54,47 @@ public sealed class InstanceStreamWindowTests
                 Assert.True(Raylib.GetImageColor(screen, ScreenX(x), Height / 2).R > 100, $"no copy shows at x = {x}");
             }
             foreach (float x in (float[])[-4f, 0f, 4f]) Assert.Equal(0, Raylib.GetImageColor(screen, ScreenX(x), Height / 2).R);
+        }
+        finally
+        {
+            if (screen.Width > 0) Raylib.UnloadImage(screen);
+            InstanceStream.Release();
+            Raylib.UnloadMesh(box);
+        }
+    }
+
+    [DisplayFact]
+    public void Draws_with_one_program_each_get_their_own_colour_and_glow_when_values_change_and_come_back()
+    {
+        using var window = TestWindow.Open(Width, Height, "instances");
+        using SurfaceShader shader = SurfaceShader.LoadInstanced();
+        // No sun and no ambient light: a copy shows only by its glow, in its own colour.
+        shader.ApplyFrame(new FrameLighting { FogRange = new Vector2(1e6f, 2e6f), SkyAmbient = Vector3.Zero, GroundAmbient = Vector3.Zero });
+        Mesh box = GpuMeshUploader.Upload(ShapeMeshes.Build(MeshShape.Box));
+        float[] shownAt = [-6f, -2f, 2f, 6f];
+        Colour red = new(1f, 0f, 0f), green = new(0f, 1f, 0f);
+        Colour[] colours = [red, green, red, red];
+        float[] glows = [1f, 1f, 0f, 1f];
+        Raylib_cs.Image screen = default;
+        try
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            for (int draw = 0; draw < shownAt.Length; draw++)
+            {
+                SurfaceProgram program = shader.Prepare(colours[draw], (int)SurfacePattern.None, 1f, glows[draw], 0);
+                InstanceStream.Draw(box, program, [Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f)]);
+            }
+            Raylib.EndMode3D();
+            screen = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+
+            Color[] seen = Array.ConvertAll(shownAt, x => Raylib.GetImageColor(screen, ScreenX(x), Height / 2));
+            Assert.True(seen[0].R > 100 && seen[0].G < 50, $"first: {seen[0]}");
+            Assert.True(seen[1].G > 100 && seen[1].R < 50, $"second: {seen[1]}");
+            Assert.True(seen[2].R < 50 && seen[2].G < 50, $"third, without glow: {seen[2]}");
+            Assert.True(seen[3].R > 100 && seen[3].G < 50, $"fourth: {seen[3]}");
         }
         finally
         {
