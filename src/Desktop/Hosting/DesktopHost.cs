@@ -72,8 +72,9 @@ internal sealed class DesktopHost
             renderer = new SceneRenderer(session.Log);
             var text = new UiText(session.Log);
             var pictures = new PictureLibrary();
-            ui = new UiRenderer(text, pictures);
-            Loop(renderer, ui, new AdOverlayRenderer(text, pictures));
+            var flat = new FlatColourShader();
+            ui = new UiRenderer(text, pictures, flat);
+            Loop(renderer, ui, new AdOverlayRenderer(text, pictures, flat));
             session.Log.Info($"The last frame drew {renderer.LastTriangles} triangles in {DrawCalls.LastFrame} draw calls.");
         }
         catch (Exception e)

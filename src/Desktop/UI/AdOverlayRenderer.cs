@@ -26,6 +26,7 @@ internal sealed class AdOverlayRenderer
 
     private readonly UiText text;
     private readonly PictureLibrary pictures;
+    private readonly FlatColourShader flat;
     private readonly string[] countdownTexts = new string[121];
     // The ads' texts in the current language, one cache per place so each keeps its translation.
     private readonly List<LocalizedText> bannerHeadlines = [];
@@ -33,10 +34,11 @@ internal sealed class AdOverlayRenderer
     private readonly LocalizedText callToAction = new();
     private readonly LocalizedText skipLabel = new();
 
-    public AdOverlayRenderer(UiText text, PictureLibrary pictures)
+    public AdOverlayRenderer(UiText text, PictureLibrary pictures, FlatColourShader flat)
     {
         this.text = text;
         this.pictures = pictures;
+        this.flat = flat;
         for (int i = 0; i < countdownTexts.Length; i++) countdownTexts[i] = i.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -60,8 +62,10 @@ internal sealed class AdOverlayRenderer
     private void DrawBanner(World world, RectangleF bounds, VisibleBanner banner, LocalizedText translated, float scale)
     {
         Rectangle r = Pixels(bounds, scale);
+        flat.Use(true);
         Raylib.DrawRectangleRec(r, BannerFill);
         Raylib.DrawRectangleLinesEx(r, 1f, Ink.Shade(2f));
+        flat.Use(false);
         float pad = r.Height * 0.12f;
         var icon = new Rectangle(r.X + pad, r.Y + pad, r.Height - 2f * pad, r.Height - 2f * pad);
         DrawPicture(banner.HouseAd.IconImageName, icon);
@@ -72,7 +76,10 @@ internal sealed class AdOverlayRenderer
 
     private void DrawFullScreen(World world, AdOverlay overlay, FullScreenAd ad, int width, int height, float scale)
     {
+        // The backdrop covers the whole screen: flat, it spares a texture sample in every pixel.
+        flat.Use(true);
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
+        flat.Use(false);
         HouseAd house = ad.HouseAd;
         // Picture and texts keep their reference layout, fitted into the middle of the canvas.
         RectangleF frame = AdCanvas.ContentFrame(overlay.CanvasSize);

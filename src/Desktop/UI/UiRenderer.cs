@@ -21,13 +21,14 @@ internal sealed class UiRenderer : IDisposable
     private readonly PictureLibrary pictures;
     private readonly SpriteStamps stamps = new();
     private readonly IconOcclusion occlusion = new();
-    private readonly FlatColourShader flat = new();
+    private readonly FlatColourShader flat;
     private PlacedStamp[] placed = [];
 
-    public UiRenderer(UiText text, PictureLibrary pictures)
+    public UiRenderer(UiText text, PictureLibrary pictures, FlatColourShader flat)
     {
         this.text = text;
         this.pictures = pictures;
+        this.flat = flat;
     }
 
     public void Draw(World world)
