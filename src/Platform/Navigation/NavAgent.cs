@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using HuntingGame.Platform.Engine;
 
 namespace HuntingGame.Platform.Navigation;
@@ -64,6 +65,11 @@ public sealed class NavAgent : Behaviour
 
     // The grid cell the agent's steps last fell in.
     private NavCellMemo standingIn;
+
+    // The rotation last read and the ground heading it gives.
+    private Quaternion headingOf;
+    private Vector2 groundHeading;
+    private bool headingKnown;
 
     // The largest turn of a frame, in degrees, with its cosine and sine.
     private float turnLimit = float.NaN;
@@ -398,12 +404,25 @@ public sealed class NavAgent : Behaviour
         return standingIn.IsWalkable(grid, new Vector2(here.X, there.Y)) ? new Vector2(here.X, there.Y) : here;
     }
 
+    /// <summary>
+    /// The ground heading of the agent's rotation, worked out again only when the rotation's bits differ from the last
+    /// one read: mostly it is the rotation the agent turned itself to the frame before.
+    /// </summary>
     private Vector2 Heading()
     {
-        Vector3 forward = Transform.Forward;
+        Quaternion rotation = Transform.Rotation;
+        if (headingKnown && rotation.AsVector128().AsInt32() == headingOf.AsVector128().AsInt32())
+        {
+            return groundHeading;
+        }
+
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var flat = new Vector2(forward.X, forward.Z);
         float length = flat.Length();
-        return length > 1e-6f ? flat / length : Vector2.UnitY;
+        groundHeading = length > 1e-6f ? flat / length : Vector2.UnitY;
+        headingOf = rotation;
+        headingKnown = true;
+        return groundHeading;
     }
 
     /// <summary>
