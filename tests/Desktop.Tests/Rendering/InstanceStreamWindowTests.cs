@@ -34,20 +34,17 @@ public sealed class InstanceStreamWindowTests
         Raylib_cs.Image screen = default;
         try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            for (int draw = 0; draw < counts.Length; draw++)
+            screen = DrawAndCapture(() =>
             {
-                var matrices = new Matrix4x4[counts[draw]];
-                Array.Fill(matrices, Matrix4x4.CreateTranslation(0f, 0f, 10f));
-                matrices[^1] = Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f);
-                SurfaceProgram program = shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 1f, 0);
-                InstanceStream.Draw(box, program, matrices);
-            }
-            Raylib.EndMode3D();
-            screen = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+                for (int draw = 0; draw < counts.Length; draw++)
+                {
+                    var matrices = new Matrix4x4[counts[draw]];
+                    Array.Fill(matrices, Matrix4x4.CreateTranslation(0f, 0f, 10f));
+                    matrices[^1] = Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f);
+                    SurfaceProgram program = shader.Prepare(Colour.White, (int)SurfacePattern.None, 1f, 1f, 0);
+                    InstanceStream.Draw(box, program, matrices);
+                }
+            });
 
             foreach (float x in shownAt)
             {
@@ -78,17 +75,14 @@ public sealed class InstanceStreamWindowTests
         Raylib_cs.Image screen = default;
         try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            for (int draw = 0; draw < shownAt.Length; draw++)
+            screen = DrawAndCapture(() =>
             {
-                SurfaceProgram program = shader.Prepare(colours[draw], (int)SurfacePattern.None, 1f, glows[draw], 0);
-                InstanceStream.Draw(box, program, [Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f)]);
-            }
-            Raylib.EndMode3D();
-            screen = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
+                for (int draw = 0; draw < shownAt.Length; draw++)
+                {
+                    SurfaceProgram program = shader.Prepare(colours[draw], (int)SurfacePattern.None, 1f, glows[draw], 0);
+                    InstanceStream.Draw(box, program, [Matrix4x4.CreateTranslation(shownAt[draw], 0f, -10f)]);
+                }
+            });
 
             Color[] seen = Array.ConvertAll(shownAt, x => Raylib.GetImageColor(screen, ScreenX(x), Height / 2));
             Assert.True(seen[0].R > 100 && seen[0].G < 50, $"first: {seen[0]}");
@@ -102,6 +96,19 @@ public sealed class InstanceStreamWindowTests
             InstanceStream.Release();
             Raylib.UnloadMesh(box);
         }
+    }
+
+    /// <summary>Draws one frame through a camera at the origin looking down -Z and reads the screen back.</summary>
+    private static Raylib_cs.Image DrawAndCapture(Action draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        draw();
+        Raylib.EndMode3D();
+        Raylib_cs.Image screen = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return screen;
     }
 
     /// <summary>The screen column of a point 10 ahead of the camera and <paramref name="x"/> to its right.</summary>
