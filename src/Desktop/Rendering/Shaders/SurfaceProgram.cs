@@ -20,6 +20,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private Vector2 sentFogRange;
     private int sentPattern = int.MinValue;
     private float sentPatternScale = float.NaN, sentEmission = float.NaN;
+    // The surface colour of the next draw, as the shader takes it (bytes over 255, as raylib sends a material's).
+    private Vector4 surfaceColour = Vector4.One;
     private Vector4 sentDiffuse = new(float.NaN);
     private Matrix4x4 sentViewProjection = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
@@ -80,7 +82,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     public void ApplySurface(Colour colour, int patternKind, float scale, float glow)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(colour.RedByte, colour.GreenByte, colour.BlueByte, colour.AlphaByte);
+        surfaceColour = new Vector4(colour.RedByte, colour.GreenByte, colour.BlueByte, colour.AlphaByte) / 255f;
         if (pattern >= 0 && patternKind != sentPattern)
         {
             sentPattern = patternKind;
@@ -99,18 +101,17 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     }
 
     /// <summary>
-    /// Binds the program for a draw of its own (instances, or a mesh already in GL space) and sends the material's
+    /// Binds the program for a draw of its own (instances, or a mesh already in GL space) and sends the surface
     /// colour and view times projection where they changed. The program is never handed to raylib's mesh draw,
     /// which would send both behind this cache's back.
     /// </summary>
     public void Bind(in Matrix4x4 viewTimesProjection)
     {
         Rlgl.EnableShader(Shader.Id);
-        Color c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
-        var colour = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-        if (diffuse >= 0 && colour != sentDiffuse)
+        if (diffuse >= 0 && surfaceColour != sentDiffuse)
         {
-            sentDiffuse = colour;
+            sentDiffuse = surfaceColour;
+            Vector4 colour = surfaceColour;
             Rlgl.SetUniform(diffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
         }
         if (viewProjection >= 0 && viewTimesProjection != sentViewProjection)
