@@ -82,11 +82,11 @@ public sealed class LineLayoutTests
         shaped.LayOut(30);
         var lines = shaped.LineCount;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        shaped.LayOut(30);
-        shaped.LayOut(30);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocation.AssertNone(() =>
+        {
+            shaped.LayOut(30);
+            shaped.LayOut(30);
+        });
         Assert.Equal(lines, shaped.LineCount);
     }
 }

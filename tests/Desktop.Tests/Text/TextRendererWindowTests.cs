@@ -35,7 +35,7 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
             var play = table.Values.First();
             Assert.True(renderer.Measure(play, 32).X > 0);
             Assert.True(DrawsInk(renderer, play), $"{language.EnglishName}: nothing drawn for \"{play}\"");
-            Assert.Equal(0, BytesAllocatedDrawing(renderer, play));
+            AssertSteadyDrawingAllocatesNothing(renderer, play);
         }
 
         Assert.Equal(0, logLines.Count(LogLevel.Warning) + logLines.Count(LogLevel.Error));
@@ -76,12 +76,8 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>
-    /// Bytes allocated by 50 steady draws of the text. Now and then a single window reports a few kilobytes that no
-    /// drawing code asks for and that never repeat, so a window that reports bytes is measured again, up to three
-    /// times; a real allocation in the drawing shows in every one of them.
-    /// </summary>
-    private static long BytesAllocatedDrawing(TextRenderer renderer, string text)
+    /// <summary>Fails if 50 steady draws of the text allocate.</summary>
+    private static void AssertSteadyDrawingAllocatesNothing(TextRenderer renderer, string text)
     {
         var box = new Rectangle(20, 20, 200, 300);
         // One warm-up pass first: a text's first draw at a size builds its cached run; steady drawing must then cost nothing.
@@ -90,10 +86,8 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
         renderer.Draw(text, box, 32, Color.White, TextAlignment.Paragraph);
         renderer.Measure(text, 18);
         Raylib.EndDrawing();
-        long bytes = 0;
-        for (var window = 0; window < 3 && (window == 0 || bytes != 0); window++)
+        SteadyAllocation.AssertNone(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             for (var i = 0; i < 50; i++)
             {
@@ -103,9 +97,6 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
             }
 
             Raylib.EndDrawing();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        return bytes;
+        });
     }
 }

@@ -163,12 +163,12 @@ public sealed class LocalizationTests
         var text = "Level: 3";
         label.Get(localization, text);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 1000; frame++)
+        SteadyAllocation.AssertNone(() =>
         {
-            label.Get(localization, text);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var frame = 0; frame < 1000; frame++)
+            {
+                label.Get(localization, text);
+            }
+        });
     }
 }

@@ -325,10 +325,11 @@ public class NavAgentTests
 
         Assert.True(agent.CornerCount >= 2);
         Assert.Equal(copy.CornerCount, agent.CornerCount);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         Vector3 sum = Vector3.Zero;
-        for (int i = 0; i < agent.CornerCount; i++) sum += agent.GetCorner(i) - copy.GetCorner(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocation.AssertNone(() =>
+        {
+            for (int i = 0; i < agent.CornerCount; i++) sum += agent.GetCorner(i) - copy.GetCorner(i);
+        });
         Assert.Equal(Vector3.Zero, sum);
 
         agent.ResetPath();

@@ -59,18 +59,12 @@ public class SteadyStateTests
         int escapesBefore = ears.Sum(e => e.Heard);
         int bumpsBefore = bumper.Heard;
         // The herd and the car retrace the same 200 frames in every window, so a steady allocation shows in each of
-        // them. About once in twenty runs of the whole project a single frame reports a few hundred bytes to a few
-        // kilobytes that no code of the step asks for (it never repeats), so such a window is measured again.
-        var windows = new List<long>();
-        for (int window = 0; window < 3 && (windows.Count == 0 || windows[^1] != 0); window++)
+        // them. On the way the herd walks through the escape points and the car runs into it: hearing them costs
+        // nothing either.
+        SteadyAllocation.AssertNone(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int f = 200; f < 400; f++) Frame(f);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        // On the way the herd walks through the escape points and the car runs into it: hearing them costs nothing either.
-        Assert.True(windows[^1] == 0, $"bytes over each window of 200 steps: {string.Join(", ", windows)}");
+        });
         Assert.True(ears.Sum(e => e.Heard) > escapesBefore);
         Assert.True(bumper.Heard > bumpsBefore);
         Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RaycastHit hit));

@@ -157,12 +157,13 @@ public class UiLayoutTests
         for (int i = 0; i < 3; i++) ui.Ui.Run(ui.World);
         Assert.True(ui.Ui.Layout.Elements.Length > 500);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        SteadyAllocation.AssertNone(() =>
         {
-            ui.Ui.Run(ui.World);
-            ui.Ui.Layout.HitTest(new Vector2(i * 37f, i * 19f));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                ui.Ui.Run(ui.World);
+                ui.Ui.Layout.HitTest(new Vector2(i * 37f, i * 19f));
+            }
+        });
     }
 }
