@@ -32,7 +32,8 @@ trap cleanup EXIT
 # One X server for every run, on the first free display from :90.
 display=90
 while [[ -e "/tmp/.X${display}-lock" ]]; do display=$((display + 1)); done
-Xvfb ":${display}" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# -noreset: the runs follow one another, and a server resetting after the last one left would refuse the next.
+Xvfb ":${display}" -screen 0 1280x720x24 -nolisten tcp -noreset >/dev/null 2>&1 &
 xvfb_pid=$!
 export DISPLAY=":${display}"
 for _ in $(seq 50); do [[ -e "/tmp/.X11-unix/X${display}" ]] && break; sleep 0.1; done

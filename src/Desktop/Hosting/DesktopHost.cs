@@ -46,15 +46,18 @@ internal sealed class DesktopHost
     public int Run(TextWriter output)
     {
         // raylib carries on after its window system fails to start and then crashes: refuse early instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using (DisplayConnection? display = DisplayConnection.Open(out string problem))
         {
-            session.Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
-            return ExitCodes.Failed;
+            if (display is null)
+            {
+                session.Log.Error(problem);
+                return ExitCodes.Failed;
+            }
+            // raylib logs to standard output; a measured run keeps it to the one frame-time line.
+            Raylib.SetTraceLogLevel(options.Frames is null ? TraceLogLevel.Warning : TraceLogLevel.None);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Width, Height, Title);
         }
-        // raylib logs to standard output; a measured run keeps it to the one frame-time line.
-        Raylib.SetTraceLogLevel(options.Frames is null ? TraceLogLevel.Warning : TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
             session.Log.Error("The window could not be opened (is there a display?).");

@@ -100,13 +100,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("line 1", errors);
     }
 
-    [Fact]
-    public void AWindowedRunWithoutADisplaySaysSoInsteadOfCrashing()
+    [Theory]
+    [InlineData(null, "no display")]
+    [InlineData(":4711", "could not be reached")] // no X server answers there
+    public void AWindowedRunWithoutADisplaySaysSoInsteadOfCrashing(string? display, string reason)
     {
-        GameRun run = GameRunner.RunWithoutDisplay("--scene", "Sandbox", "--frames", "5", "--data-dir", folder);
+        GameRun run = GameRunner.RunOnDisplay(display, "--scene", "Sandbox", "--frames", "5", "--data-dir", folder);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("no display", run.Errors);
+        Assert.Contains(reason, run.Errors);
         Assert.Null(run.FramesLine);
     }
 }

@@ -13,54 +13,45 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
 }
 
 /// <summary>
-/// Starts the built game program (the copy next to the tests) as its own process. Window runs go through
-/// <c>xvfb-run</c> when no display is set, so they work on a headless machine with Xvfb installed. Window runs
-/// take turns: two <c>xvfb-run -a</c> starting at the same moment can pick the same display number.
+/// Starts the built game program (the copy next to the tests) as its own process. Window runs go to a virtual X
+/// server of their own (<see cref="PrivateDisplay"/>) when Xvfb is installed, else to the session's display. Window
+/// runs take turns: two game windows on one display take the focus and the pointer from each other.
 /// </summary>
 public static class GameRunner
 {
     private static readonly object WindowTurn = new();
 
-    public const string XvfbScreen = "-screen 0 1280x720x24";
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "HuntingGame.dll");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
-
     /// <summary>Why window runs cannot happen here, or null when they can.</summary>
     public static string? WhyNoWindow =>
-        HasDisplay || HasXvfbRun ? null : "No X server: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it).";
+        PrivateDisplay.CanStart || HasDisplay ? null : "No X server: Xvfb is not installed and DISPLAY is not set (.ci/run installs Xvfb).";
 
     /// <summary>Runs the game in a window with <paramref name="arguments"/>.</summary>
     public static GameRun RunWindowed(params string[] arguments)
     {
-        var start = new ProcessStartInfo();
-        if (HasDisplay)
-        {
-            start.FileName = DotnetHost;
-        }
-        else
-        {
-            start.FileName = FindOnPath("xvfb-run") ?? "xvfb-run";
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
-            start.ArgumentList.Add(DotnetHost);
-        }
+        var start = new ProcessStartInfo { FileName = DotnetHost };
+        if (PrivateDisplay.Get() is { } display) start.Environment["DISPLAY"] = display;
+        else if (!HasDisplay) Assert.Fail("Xvfb did not start and DISPLAY is not set: no X server for the game's window.");
         lock (WindowTurn) return Run(start, arguments);
     }
 
     /// <summary>Runs the game without a window (no X server needed).</summary>
     public static GameRun RunHeadless(params string[] arguments) => Run(new ProcessStartInfo { FileName = DotnetHost }, arguments);
 
-    /// <summary>Runs the game as if no display were set (for --headless runs, or to see a windowed run refuse).</summary>
-    public static GameRun RunWithoutDisplay(params string[] arguments)
+    /// <summary>
+    /// Runs the game with DISPLAY set to <paramref name="display"/>, or unset when null (for --headless runs, or to
+    /// see a windowed run refuse).
+    /// </summary>
+    public static GameRun RunOnDisplay(string? display, params string[] arguments)
     {
         var start = new ProcessStartInfo { FileName = DotnetHost };
-        start.Environment.Remove("DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         return Run(start, arguments);
     }
 
@@ -91,7 +82,7 @@ public static class GameRunner
     /// <summary>The dotnet host running these tests (the SDK passes it down), else the one on the path.</summary>
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -1,3 +1,4 @@
+using HuntingGame.Desktop.Hosting;
 using Raylib_cs;
 
 namespace HuntingGame.Desktop.Tests.Window;
@@ -14,8 +15,14 @@ internal sealed class TestWindow : IDisposable
 
     public static TestWindow Open(int width, int height, string title)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, title);
+        // raylib crashes when its window system fails to start: try the display first, and hold it while raylib
+        // connects so a virtual server whose last client just left does not reset under it.
+        using (DisplayConnection? display = DisplayConnection.Open(out string problem))
+        {
+            if (display is null) Assert.Fail(problem);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(width, height, title);
+        }
         var window = new TestWindow();
         if (!Raylib.IsWindowReady())
         {
