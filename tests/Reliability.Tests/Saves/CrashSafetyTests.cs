@@ -134,14 +134,19 @@ public class CrashSafetyTests(ITestOutputHelper output)
             if (!found.TryGetValue(key, out object? kept)) return $"\"{key}\" is missing";
             if (!kept.Equals(value)) return $"\"{key}\" holds {kept}, not {value}";
         }
-        if (!found.ContainsKey(PrefKeys.HightScore) || !found.ContainsKey(PrefKeys.DeerKilled)) return "the balance or the kill count is missing";
-        coins = found.Int(PrefKeys.HightScore);
-        int paidKills = found.Int(PrefKeys.DeerKilled) - baseKills;
+        bool counted = found.ContainsKey(PrefKeys.HightScore) && found.ContainsKey(PrefKeys.DeerKilled);
+        // A fresh install may be killed between the bank's first save (a balance of 0) and the first kill counted:
+        // no kill yet is no kill lost. A balance the player had must always be there.
+        if (!counted && expected.ContainsKey(PrefKeys.HightScore)) return "the balance or the kill count is missing";
+        coins = IntOrZero(found, PrefKeys.HightScore);
+        int paidKills = IntOrZero(found, PrefKeys.DeerKilled) - baseKills;
         if (coins - baseCoins != CoinsPerKill * paidKills) return $"balance {coins} was never stored: {paidKills} kills were paid on {baseCoins}";
         if (coins < lastCoins) return $"balance went back from {lastCoins} to {coins}";
         if (folder.SetAside().Length > 0) return "the game found its own file damaged and set it aside";
         return null;
     }
+
+    private static int IntOrZero(Dictionary<string, object> found, string key) => found.ContainsKey(key) ? found.Int(key) : 0;
 
     private static bool IsWhole(string path)
     {
