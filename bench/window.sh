@@ -55,7 +55,7 @@ table="$work/table.md"
 {
     echo "### Window"
     echo
-    echo "$(date -u '+%Y-%m-%d %H:%M') UTC, $(nproc) cores, Xvfb 1280x720, Mesa llvmpipe; \`bench/window.sh\` (FRAMES=${frames}). Levels open at level 1 (the command line has no level choice)."
+    echo "$(date -u '+%Y-%m-%d %H:%M') UTC, $(nproc) cores, Xvfb 1280x720, Mesa llvmpipe; \`bench/window.sh\` (FRAMES=${frames}). Levels open at the last level of their grid (\`--level last\`), as in the headless frames."
     echo
     echo "| Scene | Frames | avg ms | p50 ms | p99 ms | fps | Triangles | Draw calls | >= 60 fps |"
     echo "|---|---|---|---|---|---|---|---|---|"
@@ -64,7 +64,9 @@ table="$work/table.md"
 heaviest="" heaviest_ms=0 heaviest_triangles=0 heaviest_calls=""
 for scene in "${scenes[@]}"; do
     data="$work/data-$scene"
-    line="$("$game" --scene "$scene" --frames "$frames" --data-dir "$data" 2>"$work/$scene.log" | grep '^frames=' || true)"
+    level=()
+    if is_level "$scene"; then level=(--level last); fi
+    line="$("$game" --scene "$scene" "${level[@]}" --frames "$frames" --data-dir "$data" 2>"$work/$scene.log" | grep '^frames=' || true)"
     if [[ -z "$line" ]]; then
         echo "| $scene | failed (see the log: $(tail -n 1 "$work/$scene.log")) | | | | | | | no |" >>"$table"
         continue

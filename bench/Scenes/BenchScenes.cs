@@ -13,16 +13,6 @@ namespace HuntingGame.Benchmarks.Scenes;
 /// </summary>
 public static class BenchScenes
 {
-    private static readonly (string Scene, EnvironmentKind Environment, int Levels)[] LevelTable =
-    [
-        (SceneNames.Desert, EnvironmentKind.Desert, DesertLevels.Levels.Count),
-        (SceneNames.Jungle, EnvironmentKind.Jungle, JungleLevels.Levels.Count),
-        (SceneNames.Mountain, EnvironmentKind.Mountain, MountainLevels.Levels.Count),
-        (SceneNames.Ancient, EnvironmentKind.Ancient, AncientLevels.Levels.Count),
-        (SceneNames.ModernDay, EnvironmentKind.ModernDay, ModernDayLevels.Levels.Count),
-        (SceneNames.ModernNight, EnvironmentKind.ModernNight, ModernNightLevels.Levels.Count),
-    ];
-
     /// <summary>Every registered level scene, then the stress scene.</summary>
     public static IEnumerable<string> Playing() => Registered(LevelNames().Append(StressScene.Name));
 
@@ -36,23 +26,10 @@ public static class BenchScenes
     /// <summary>Before a level scene is built: launch the last level of its environment's grid.</summary>
     public static void LaunchLargestLevel(string scene)
     {
-        foreach ((string name, EnvironmentKind environment, int levels) in LevelTable)
-        {
-            if (name == scene) LaunchedLevel.Set(environment, levels);
-        }
+        if (LevelScenes.Find(scene) is { } level) LaunchedLevel.Set(level.Environment, level.Levels);
     }
 
-    /// <summary>The level number a scene is measured at; 0 for scenes without levels.</summary>
-    public static int LevelNumberOf(string scene)
-    {
-        foreach ((string name, _, int levels) in LevelTable)
-        {
-            if (name == scene) return levels;
-        }
-        return 0;
-    }
-
-    private static IEnumerable<string> LevelNames() => LevelTable.Select(row => row.Scene);
+    private static IEnumerable<string> LevelNames() => LevelScenes.All.Select(row => row.Scene);
 
     private static IEnumerable<string> Registered(IEnumerable<string> names)
     {

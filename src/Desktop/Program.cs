@@ -58,6 +58,11 @@ public static class Program
             session.Log.Error($"Scene '{first}' is not registered; see --list-scenes.");
             return ExitCodes.Usage;
         }
+        if (options.Level is { } level && !LevelPicker.TryPick(first, level, out string levelProblem))
+        {
+            session.Log.Error(levelProblem);
+            return ExitCodes.Usage;
+        }
         if (script is not null) session.PlayScript(script);
         session.Start(first);
         return options.Headless

@@ -10,6 +10,7 @@ public static class CommandLineParser
         Usage: HuntingGame [options]
 
           --scene NAME        start in the scene NAME (objects the boot scene keeps across loads are still made)
+          --level N|last      with a level scene: play its level N, or the last level of its grid
           --frames N          quit after N frames and print the frame-time line
           --screenshot PATH   save the last frame as a PNG before quitting
           --headless          no window: fixed 1/60 s steps as fast as possible
@@ -66,6 +67,10 @@ public static class CommandLineParser
                     if (!TryTakeText(args, ref i, out string script, out error)) return false;
                     options.ScriptPath = script;
                     break;
+                case "--level":
+                    if (!TryTakeLevel(args, ref i, out LevelChoice level, out error)) return false;
+                    options.Level = level;
+                    break;
                 case "--frames":
                     if (!TryTakeInt(args, ref i, out int frames, out error)) return false;
                     if (frames < 1)
@@ -98,6 +103,25 @@ public static class CommandLineParser
         }
         value = args[++i];
         return true;
+    }
+
+    private static bool TryTakeLevel(IReadOnlyList<string> args, ref int i, out LevelChoice level, out string error)
+    {
+        level = LevelChoice.Last;
+        if (i + 1 < args.Count && args[i + 1] == "last")
+        {
+            i++;
+            error = "";
+            return true;
+        }
+        if (!TryTakeInt(args, ref i, out int number, out error)) return false;
+        if (number >= 1)
+        {
+            level = LevelChoice.Of(number);
+            return true;
+        }
+        error = "--level needs a level number of at least 1, or 'last'.";
+        return false;
     }
 
     private static bool TryTakeInt(IReadOnlyList<string> args, ref int i, out int value, out string error)

@@ -6,6 +6,9 @@ public sealed class LaunchOptions
     /// <summary>Scene to start in instead of the boot scene.</summary>
     public string? Scene { get; set; }
 
+    /// <summary>Level of the start scene (a level scene) instead of the one last picked in the menu.</summary>
+    public LevelChoice? Level { get; set; }
+
     /// <summary>Quit after this many frames (benchmarks and tests); null runs until the window closes.</summary>
     public int? Frames { get; set; }
 

@@ -10,7 +10,7 @@ public sealed class CommandLineParserTests
         string[] args =
         {
             "--scene", "Desert", "--frames", "600", "--screenshot", "/tmp/a b.png", "--headless", "--data-dir", "d",
-            "--script", "s.txt", "--seed", "-7", "--list-scenes", "--help",
+            "--script", "s.txt", "--seed", "-7", "--list-scenes", "--help", "--level", "4",
         };
 
         Assert.True(CommandLineParser.TryParse(args, out LaunchOptions o, out string error), error);
@@ -24,6 +24,16 @@ public sealed class CommandLineParserTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.ListScenes);
         Assert.True(o.Help);
+        Assert.Equal(LevelChoice.Of(4), o.Level);
+    }
+
+    [Fact]
+    public void LastStandsForTheLastLevelOfTheScenesGrid()
+    {
+        Assert.True(CommandLineParser.TryParse(["--scene", "Desert", "--level", "last"], out LaunchOptions o, out string error), error);
+
+        Assert.Equal(LevelChoice.Last, o.Level);
+        Assert.Equal(12, o.Level!.Value.NumberIn(12));
     }
 
     [Fact]
@@ -47,6 +57,9 @@ public sealed class CommandLineParserTests
     [InlineData("--frames", "1.5")]
     [InlineData("--frames", "99999999999")]
     [InlineData("--seed", "x")]
+    [InlineData("--level")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "first")]
     [InlineData("--scene")]
     [InlineData("--scene", "--headless")]
     [InlineData("--scene", "")]
@@ -61,7 +74,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--headless", "--data-dir", "--script", "--seed", "--list-scenes", "--help" })
+        foreach (string option in new[] { "--scene", "--level", "--frames", "--screenshot", "--headless", "--data-dir", "--script", "--seed", "--list-scenes", "--help" })
         {
             Assert.Contains(option, CommandLineParser.Usage);
         }

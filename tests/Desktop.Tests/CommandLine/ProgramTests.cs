@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using HuntingGame.Game.Level.Tables;
 using HuntingGame.Desktop.Tests.Window;
 
 namespace HuntingGame.Desktop.Tests.CommandLine;
@@ -60,6 +62,23 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains("Scene 'Atlantis' is not registered", File.ReadAllText(Path.Combine(folder, "game.log")));
+    }
+
+    [Theory]
+    [InlineData("Desert", "3", 0, "")]
+    [InlineData("ModernNight", "last", 0, "")]
+    [InlineData("Desert", "999", 2, "Desert has levels 1 to")]
+    [InlineData("Sandbox", "2", 2, "--level needs a level scene")]
+    public void ALevelAskedForIsTheOneTheSceneOpensWithAndAMissingOneIsRefused(string scene, string level, int expectedCode, string logged)
+    {
+        (int code, _, _) = Run("--headless", "--scene", scene, "--level", level, "--frames", "3", "--data-dir", folder);
+
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(logged, File.ReadAllText(Path.Combine(folder, "game.log")));
+        if (LevelScenes.Find(scene) is { } row && code == 0)
+        {
+            Assert.Equal(level == "last" ? row.Levels : int.Parse(level, CultureInfo.InvariantCulture), LaunchedLevel.Number(row.Environment));
+        }
     }
 
     [Fact]
