@@ -48,4 +48,17 @@ public sealed class CoreOccludersTests
 
         Assert.True(occluders.Hides(new Vector3(0f, 0f, 40f), 1f));
     }
+
+    [Fact]
+    public void ABigCoreKeepsItsPlaceAmongTheTriedWhenManySmallerOnesComeAfterIt()
+    {
+        var occluders = new CoreOccluders();
+        occluders.BeginFrame(Vector3.Zero);
+        occluders.Add(new Vector3(0f, 0f, 5f), 1f);
+        for (int i = 0; i < CoreOccluders.MaxTried * 2; i++) occluders.Add(new Vector3(-50f - i, 0f, 40f), 0.3f + 0.001f * i);
+        occluders.Prepare();
+
+        Assert.True(occluders.Hides(new Vector3(0f, 0f, 40f), 1f));
+        Assert.False(occluders.Hides(new Vector3(30f, 0f, 40f), 1f));
+    }
 }
