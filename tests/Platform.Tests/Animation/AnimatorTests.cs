@@ -1,4 +1,6 @@
 using HuntingGame.Platform.Animation;
+using HuntingGame.Platform.Engine;
+using HuntingGame.Platform.Tests.Engine;
 
 namespace HuntingGame.Platform.Tests.Animation;
 
@@ -75,6 +77,52 @@ public class AnimatorTests
         float frozen = animator.StateTime;
         f.Test.Frames(10);
         Assert.Equal(frozen, animator.StateTime);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(100)]
+    public void The_clocks_hold_every_active_frame_of_varied_steps_however_seldom_they_are_read(int readEvery)
+    {
+        var f = new AnimationFixture();
+        SceneObject deer = f.World.CreateObject("deer");
+        var animator = deer.AddComponent<Animator>();
+        float expectedState = 0f;
+        float expectedTotal = 0f;
+        float cloneTotal = float.NaN;
+        Animator? clone = null;
+        for (int frame = 1; frame <= 300; frame++)
+        {
+            // Steps of every size, a paused stretch, a stretch off the scene, a new speed and a new state.
+            f.World.Time.TimeScale = frame is > 120 and <= 130 ? 0f : 0.25f + frame % 5 * 0.5f;
+            if (frame == 40) deer.SetActive(false);
+            if (frame == 90) deer.SetActive(true);
+            if (frame == 150) animator.speed = 1.5f;
+            if (frame == 200)
+            {
+                animator.SetInteger("animState", 2);
+                expectedState = 0f;
+            }
+            if (frame == 250)
+            {
+                clone = f.World.Instantiate(deer, default, System.Numerics.Quaternion.Identity).GetComponent<Animator>()!;
+                cloneTotal = expectedTotal;
+            }
+            f.World.Step(TestWorld.Step);
+            float step = f.World.Time.DeltaTime * animator.speed;
+            if (deer.ActiveInHierarchy && step > 0f)
+            {
+                expectedState += step;
+                expectedTotal += step;
+                if (clone is not null) cloneTotal += step;
+            }
+            if (frame % readEvery == 0) Assert.Equal(expectedTotal, animator.TotalTime);
+        }
+
+        Assert.Equal(expectedState, animator.StateTime);
+        Assert.Equal(expectedTotal, animator.TotalTime);
+        Assert.Equal(cloneTotal, clone!.TotalTime);
     }
 
     [Fact]
