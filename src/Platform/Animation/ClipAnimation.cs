@@ -139,6 +139,8 @@ public sealed class ClipAnimation : Behaviour
     private static void Sample(AnimationState state, PoseBlender blender)
     {
         IReadOnlyList<AnimationTrack> tracks = state.clip.Tracks;
+        // A clip of no tracks (a soldier's walk, which its rig poses) has nothing to sample.
+        if (tracks.Count == 0) return;
         float t = state.ClipTime();
         for (int i = 0; i < tracks.Count; i++)
         {
