@@ -17,6 +17,10 @@ public sealed class MapMarker : Behaviour
     public float markerSize = 6.5f;
     public bool isActive = true;
     private Image? markerImage;
+    // The icon's object and transform, which its image never leaves: kept at hand so that a frame asks for all three
+    // at once instead of reaching each through the image.
+    private SceneObject? iconObject;
+    private Transform? iconTransform;
 
     private UiRect? iconRect;
     private MapCanvasController? radar;
@@ -38,6 +42,8 @@ public sealed class MapMarker : Behaviour
         if (group == null) return;
         SceneObject icon = group.SceneObject.CreateChild(IconName);
         markerImage = icon.AddComponent<Image>();
+        iconObject = icon;
+        iconTransform = icon.Transform;
         markerImage.sprite = markerSprite;
         markerImage.raycastTarget = false;
         iconRect = icon.AddUiRect(UiRect.Centered(new Vector2(markerSize, markerSize)));
@@ -48,6 +54,12 @@ public sealed class MapMarker : Behaviour
 
     protected override void Update()
     {
+        // Every frame reads the image, its object's active flag and its rotation, and a shown icon's rectangle, spread
+        // over the heap: a thousand markers would otherwise wait for each in turn.
+        MemoryHints.Prefetch(markerImage);
+        MemoryHints.Prefetch(iconObject);
+        MemoryHints.Prefetch(iconTransform);
+        MemoryHints.Prefetch(iconRect);
         MapCanvasController? radar = Radar();
         if (radar == null)
         {
@@ -57,7 +69,7 @@ public sealed class MapMarker : Behaviour
 
         radar.checkIn(this);
         // Upright on screen whichever way the radar turns; an icon already upright is left alone.
-        if (markerImage != null && markerImage.Transform.Rotation != Quaternion.Identity) markerImage.Transform.Rotation = Quaternion.Identity;
+        if (markerImage != null && iconTransform!.Rotation != Quaternion.Identity) iconTransform.Rotation = Quaternion.Identity;
     }
 
     /// <summary>
@@ -75,11 +87,14 @@ public sealed class MapMarker : Behaviour
         if (markerImage != null) Destroy(markerImage.SceneObject);
     }
 
-    public void show() => markerImage?.SceneObject.SetActive(true);
+    public void show() => Icon()?.SetActive(true);
 
-    public void hide() => markerImage?.SceneObject.SetActive(false);
+    public void hide() => Icon()?.SetActive(false);
 
-    public bool isVisible() => markerImage != null && markerImage.SceneObject.ActiveSelf;
+    public bool isVisible() => markerImage != null && iconObject!.ActiveSelf;
+
+    /// <summary>The icon's object while the marker has its image (destroyed or not), as the image's own object is.</summary>
+    private SceneObject? Icon() => markerImage is null ? null : iconObject;
 
     public Vector3 getPosition() => Transform.Position;
 
