@@ -131,4 +131,102 @@ public class TransformTests
             seen = leaf.Transform.Version;
         }
     }
+
+    /// <summary>
+    /// Runs moves, turns, scalings, world placements, reads, re-parentings and (de)activations on a small creature
+    /// rig and a second root. After each prefix of the steps, run on a rig of its own so that the checks read
+    /// nothing in between, every transform's world matrix, position and rotation must be the very bits a fresh
+    /// chain built from the same locals gives, and one whose world matrix the last step changed must show a new
+    /// version.
+    /// </summary>
+    [Theory]
+    [InlineData("turn:creature read:footFL move:creature read:head move:body turn:creature")]
+    [InlineData("read:* move:creature turn:legFL read:footFL move:creature read:* turn:creature read:jaw")]
+    [InlineData("read:* parent:tail>head move:body read:tail move:creature off:head move:creature on:head read:*")]
+    [InlineData("read:jaw reparent:legFL>other move:other turn:creature read:* place:footFL move:other turn:legFL")]
+    [InlineData("scale:body read:legFR move:legFR scale:creature parent:body>- move:creature read:* move:body")]
+    [InlineData("move:footFL move:legFL move:body move:creature read:footFL turn:creature turn:body turn:legFL read:*")]
+    public void Every_world_pose_is_worked_out_afresh_from_the_locals_whatever_moved_or_was_read(string steps)
+    {
+        string[] all = steps.Split(' ');
+        for (int count = 1; count <= all.Length; count++)
+        {
+            Dictionary<string, Transform> rig = CreatureRig();
+            for (int i = 0; i < count - 1; i++) Apply(rig, all[i], i);
+            var before = new Dictionary<string, (Matrix4x4 World, int Version)>();
+            foreach (var (name, t) in rig) before[name] = (Fresh(t), t.Version);
+            Apply(rig, all[count - 1], count - 1);
+
+            foreach (var (name, t) in rig)
+            {
+                Matrix4x4 fresh = Fresh(t);
+                // The version is looked at before the pose, so a version read alone still tells of the move.
+                if (fresh != before[name].World) Assert.True(t.Version != before[name].Version, $"{name} moved at step {count} without a new version");
+                Assert.True(fresh == t.LocalToWorld, $"{name} after step {count}: {t.LocalToWorld} instead of {fresh}");
+                Transform copy = FreshChain(t);
+                Assert.Equal(copy.Position, t.Position);
+                Assert.Equal(copy.Rotation, t.Rotation);
+            }
+        }
+    }
+
+    private static Dictionary<string, Transform> CreatureRig()
+    {
+        var rig = new Dictionary<string, Transform>();
+        void Add(string name, string? parent, Vector3 at)
+        {
+            Transform t = World.CreateTemplate(name, parent is null ? null : rig[parent]).Transform;
+            t.LocalPosition = at;
+            t.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.1f * rig.Count, 0.05f * rig.Count, 0f);
+            rig[name] = t;
+        }
+        Add("creature", null, new Vector3(3, 0, -2));
+        Add("body", "creature", new Vector3(0, 1.2f, 0));
+        Add("head", "body", new Vector3(0, 0.4f, 0.9f));
+        Add("jaw", "head", new Vector3(0, -0.1f, 0.2f));
+        Add("legFL", "body", new Vector3(-0.3f, -0.2f, 0.5f));
+        Add("footFL", "legFL", new Vector3(0, -0.6f, 0));
+        Add("legFR", "body", new Vector3(0.3f, -0.2f, 0.5f));
+        Add("tail", "body", new Vector3(0, 0.1f, -0.8f));
+        Add("other", null, new Vector3(-5, 2, 7));
+        return rig;
+    }
+
+    private static void Apply(Dictionary<string, Transform> rig, string step, int turn)
+    {
+        string[] verb = step.Split(':');
+        string[] names = verb[1].Split('>');
+        Transform target = names[0] == "*" ? rig["creature"] : rig[names[0]];
+        switch (verb[0])
+        {
+            case "move": target.LocalPosition += new Vector3(0.25f * turn, -0.1f, 0.5f); break;
+            case "turn": target.LocalRotation *= Quaternion.CreateFromYawPitchRoll(0.3f * turn, 0.2f, -0.1f); break;
+            case "scale": target.LocalScale *= new Vector3(1.5f, 0.75f, 1.25f); break;
+            case "place": target.Position = new Vector3(turn, 0.5f, -turn); break;
+            case "parent": target.SetParent(names[1] == "-" ? null : rig[names[1]]); break;
+            case "reparent": target.SetParent(rig[names[1]], keepWorld: false); break;
+            case "off": target.SceneObject.SetActive(false); break;
+            case "on": target.SceneObject.SetActive(true); break;
+            case "read":
+                foreach (var (name, t) in rig)
+                {
+                    if (names[0] == "*" || name == names[0]) _ = t.LocalToWorld;
+                }
+                break;
+            default: throw new ArgumentException(step);
+        }
+    }
+
+    private static Matrix4x4 Fresh(Transform t) => FreshChain(t).LocalToWorld;
+
+    /// <summary>A new chain of transforms with the locals of <paramref name="t"/> and its ancestors, never read before.</summary>
+    private static Transform FreshChain(Transform t)
+    {
+        Transform? parent = t.Parent is null ? null : FreshChain(t.Parent);
+        Transform copy = World.CreateTemplate("copy", parent).Transform;
+        copy.LocalPosition = t.LocalPosition;
+        copy.LocalRotation = t.LocalRotation;
+        copy.LocalScale = t.LocalScale;
+        return copy;
+    }
 }
