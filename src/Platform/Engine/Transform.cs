@@ -16,27 +16,15 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
-    // The world values are out of date: a local value here changed, or the parent was seen to have moved.
     private bool dirty = true;
-    private int version;
-    // The parent's version when this transform last looked: a move never visits the children, each finds out on its
-    // next read that something above it moved. A creature whose two dozen parts the renderer reads every frame then
-    // moves as cheaply as one whose parts nothing reads.
-    private int parentVersionSeen;
-    // The top of this transform's tree, whose count of local changes anywhere below it tells a transform validated
-    // since then that nothing above it can have moved: the renderer reading a creature's parts one after another
-    // checks each chain once, not once for every part on it.
-    private Transform root;
-    private long treeChanges;
-    private long validatedAt = -1;
+    // Some child has refreshed its world matrix since this transform last marked its children dirty. While none has,
+    // every child is dirty already and a move need not visit them: a creature walking with a dozen parts that
+    // nothing reads back touches only itself.
+    private bool cleanChild;
     private bool inverseStale = true;
     private bool invertible;
 
-    internal Transform(SceneObject owner)
-    {
-        SceneObject = owner;
-        root = this;
-    }
+    internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -45,14 +33,7 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Bumped whenever the world matrix may have changed; renderers and physics compare it to skip work.</summary>
-    public int Version
-    {
-        get
-        {
-            if (Parent is not null) Validate();
-            return version;
-        }
-    }
+    public int Version { get; private set; }
 
     /// <summary>
     /// Bumped only when this transform's own local position, rotation, scale or parent changes, not when an ancestor
@@ -180,7 +161,6 @@ public sealed class Transform
         Parent = parent;
         LocalVersion++;
         parent?.children.Add(this);
-        Reroot(parent?.root ?? this);
         if (keepWorld)
         {
             Position = position;
@@ -199,63 +179,38 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// Marks this transform and its descendants for a refresh. A dirty transform has had its version bumped since its
+    /// world matrix was last read, and so has every descendant (a descendant's refresh refreshes its ancestors first),
+    /// so whoever compares versions still sees the change when the walk stops at dirty ones.
+    /// </summary>
     private void MarkDirty()
     {
-        version++;
+        Version++;
+        if (dirty) return;
         dirty = true;
-        root.treeChanges++;
-    }
-
-    /// <summary>Moves a subtree under another top; what its transforms validated against the old one counts for nothing.</summary>
-    private void Reroot(Transform top)
-    {
-        root = top;
-        validatedAt = -1;
-        foreach (Transform child in children) child.Reroot(top);
-    }
-
-    /// <summary>
-    /// Catches up with moves above: when the parent's version (checked up to the root first) is not the one seen last,
-    /// this transform's world values are out of date and its own version moves on, so its children notice in turn.
-    /// </summary>
-    private void Validate()
-    {
-        Transform? parent = Parent;
-        if (parent is null) return;
-        long now = root.treeChanges;
-        if (validatedAt == now) return;
-        validatedAt = now;
-        parent.Validate();
-        if (parent.version == parentVersionSeen) return;
-        parentVersionSeen = parent.version;
-        version++;
-        dirty = true;
+        if (!cleanChild) return;
+        cleanChild = false;
+        foreach (Transform child in children) child.MarkDirty();
     }
 
     private void Refresh()
     {
-        Validate();
-        Recompute();
-    }
-
-    /// <summary>Works out the world values of a transform whose chain is validated, the ancestors' first.</summary>
-    private void Recompute()
-    {
         if (!dirty) return;
         Matrix4x4 local = LocalMatrix();
-        if (Parent is not { } parent)
+        if (Parent is null)
         {
             localToWorld = local;
             worldRotation = localRotation;
         }
         else
         {
-            parent.Recompute();
-            localToWorld = local * parent.localToWorld;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            localToWorld = local * Parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
         dirty = false;
         inverseStale = true;
+        if (Parent is not null) Parent.cleanChild = true;
     }
 
     /// <summary>Scale, then rotation, then translation: the product of the three matrices, written out directly.</summary>
