@@ -31,10 +31,9 @@ public sealed class InstanceStreamWindowTests
         // the first, the third no longer fits and starts over from the front, the fourth is bigger than the buffer.
         float[] shownAt = [-6f, -2f, 2f, 6f];
         int[] counts = [1500, 1500, 2000, 9000];
-        Raylib_cs.Image screen = default;
         try
         {
-            screen = DrawAndCapture(() =>
+            ScreenPixels screen = DrawThroughCamera(() =>
             {
                 for (int draw = 0; draw < counts.Length; draw++)
                 {
@@ -48,13 +47,12 @@ public sealed class InstanceStreamWindowTests
 
             foreach (float x in shownAt)
             {
-                Assert.True(Raylib.GetImageColor(screen, ScreenX(x), Height / 2).R > 100, $"no copy shows at x = {x}");
+                Assert.True(screen[ScreenX(x), Height / 2].R > 100, $"no copy shows at x = {x}");
             }
-            foreach (float x in (float[])[-4f, 0f, 4f]) Assert.Equal(0, Raylib.GetImageColor(screen, ScreenX(x), Height / 2).R);
+            foreach (float x in (float[])[-4f, 0f, 4f]) Assert.Equal(0, screen[ScreenX(x), Height / 2].R);
         }
         finally
         {
-            if (screen.Width > 0) Raylib.UnloadImage(screen);
             InstanceStream.Release();
             Raylib.UnloadMesh(box);
         }
@@ -72,10 +70,9 @@ public sealed class InstanceStreamWindowTests
         Colour red = new(1f, 0f, 0f), green = new(0f, 1f, 0f);
         Colour[] colours = [red, green, red, red];
         float[] glows = [1f, 1f, 0f, 1f];
-        Raylib_cs.Image screen = default;
         try
         {
-            screen = DrawAndCapture(() =>
+            ScreenPixels screen = DrawThroughCamera(() =>
             {
                 for (int draw = 0; draw < shownAt.Length; draw++)
                 {
@@ -84,7 +81,7 @@ public sealed class InstanceStreamWindowTests
                 }
             });
 
-            Color[] seen = Array.ConvertAll(shownAt, x => Raylib.GetImageColor(screen, ScreenX(x), Height / 2));
+            Color[] seen = Array.ConvertAll(shownAt, x => screen[ScreenX(x), Height / 2]);
             Assert.True(seen[0].R > 100 && seen[0].G < 50, $"first: {seen[0]}");
             Assert.True(seen[1].G > 100 && seen[1].R < 50, $"second: {seen[1]}");
             Assert.True(seen[2].R < 50 && seen[2].G < 50, $"third, without glow: {seen[2]}");
@@ -92,24 +89,18 @@ public sealed class InstanceStreamWindowTests
         }
         finally
         {
-            if (screen.Width > 0) Raylib.UnloadImage(screen);
             InstanceStream.Release();
             Raylib.UnloadMesh(box);
         }
     }
 
     /// <summary>Draws one frame through a camera at the origin looking down -Z and reads the screen back.</summary>
-    private static Raylib_cs.Image DrawAndCapture(Action draw)
+    private static ScreenPixels DrawThroughCamera(Action draw) => ScreenPixels.Draw(() =>
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         draw();
         Raylib.EndMode3D();
-        Raylib_cs.Image screen = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        return screen;
-    }
+    });
 
     /// <summary>The screen column of a point 10 ahead of the camera and <paramref name="x"/> to its right.</summary>
     private static int ScreenX(float x)

@@ -50,30 +50,16 @@ public sealed class TextRendererWindowTests(ITestOutputHelper output)
 
     private static bool DrawsInk(TextRenderer renderer, string text)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(text, new Rectangle(0, 0, 640, 360), 48, Color.White, TextAlignment.Centered);
-        Raylib.EndDrawing();
-        var frame = Raylib.LoadImageFromScreen();
-        try
+        var frame = ScreenPixels.Draw(() => renderer.Draw(text, new Rectangle(0, 0, 640, 360), 48, Color.White, TextAlignment.Centered));
+        foreach (var pixel in frame.All)
         {
-            for (var y = 0; y < frame.Height; y += 2)
+            if (pixel.R > 128)
             {
-                for (var x = 0; x < frame.Width; x += 2)
-                {
-                    if (Raylib.GetImageColor(frame, x, y).R > 128)
-                    {
-                        return true;
-                    }
-                }
+                return true;
             }
+        }
 
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(frame);
-        }
+        return false;
     }
 
     /// <summary>Fails if 50 steady draws of the text allocate.</summary>

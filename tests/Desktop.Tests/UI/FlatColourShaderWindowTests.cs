@@ -39,32 +39,13 @@ public sealed class FlatColourShaderWindowTests
     }
 
     /// <summary>A frame of a gradient with the sprite over it, read back.</summary>
-    private static Color[] Paint(FlatColourShader flat, string? sprite, Color colour, bool useFlat)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangleGradientH(0, 0, Width, Height, new Color(20, 40, 200, 255), new Color(230, 200, 30, 255));
-        if (sprite is not null)
+    private static Color[] Paint(FlatColourShader flat, string? sprite, Color colour, bool useFlat) =>
+        ScreenPixels.Draw(() =>
         {
+            Raylib.DrawRectangleGradientH(0, 0, Width, Height, new Color(20, 40, 200, 255), new Color(230, 200, 30, 255));
+            if (sprite is null) return;
             flat.Use(useFlat);
             SpritePainter.Draw(sprite, new Rectangle(12.5f, 9.25f, 131f, 97f), colour);
             flat.Use(false);
-        }
-        Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image screen = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new Color[Width * Height];
-            for (int y = 0; y < Height; y++)
-            {
-                for (int x = 0; x < Width; x++) pixels[y * Width + x] = Raylib.GetImageColor(screen, x, y);
-            }
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(screen);
-        }
-    }
+        }).All.ToArray();
 }

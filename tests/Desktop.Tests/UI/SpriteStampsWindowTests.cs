@@ -16,33 +16,22 @@ public sealed class SpriteStampsWindowTests
     {
         using var window = TestWindow.Open(64, 64, "stamps");
         using var stamps = new SpriteStamps();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         // An arrow points up: a mask read upside down would not match it.
         Assert.True(stamps.TryPlace(UiSprites.Arrow, new Rectangle(4, 6, 13, 12), out SpriteStamps.Stamp stamp, out int x, out int y));
-        SpriteStamps.Draw(stamp, x, y, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image screen = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
+        ScreenPixels screen = ScreenPixels.Draw(() => SpriteStamps.Draw(stamp, x, y, Color.White));
+
+        int painted = 0;
+        for (int row = 0; row < stamp.Mask.Height; row++)
         {
-            int painted = 0;
-            for (int row = 0; row < stamp.Mask.Height; row++)
+            for (int column = 0; column < stamp.Mask.Width; column++)
             {
-                for (int column = 0; column < stamp.Mask.Width; column++)
-                {
-                    bool touched = (stamp.Mask.Touched[row] >> column & 1UL) != 0;
-                    bool lit = Raylib.GetImageColor(screen, x + column, y + row).R > 0;
-                    Assert.True(touched == lit, $"pixel ({column}, {row}) of the stamp: mask {touched}, screen {lit}");
-                    if (lit) painted++;
-                }
+                bool touched = (stamp.Mask.Touched[row] >> column & 1UL) != 0;
+                bool lit = screen[x + column, y + row].R > 0;
+                Assert.True(touched == lit, $"pixel ({column}, {row}) of the stamp: mask {touched}, screen {lit}");
+                if (lit) painted++;
             }
-            Assert.InRange(painted, 20, 13 * 12 - 20);
-            Assert.True(BitOperations.PopCount(stamp.Mask.Touched[1]) < BitOperations.PopCount(stamp.Mask.Touched[^2]), "the arrow's tip is at the top");
         }
-        finally
-        {
-            Raylib.UnloadImage(screen);
-        }
+        Assert.InRange(painted, 20, 13 * 12 - 20);
+        Assert.True(BitOperations.PopCount(stamp.Mask.Touched[1]) < BitOperations.PopCount(stamp.Mask.Touched[^2]), "the arrow's tip is at the top");
     }
 }
