@@ -6,7 +6,7 @@ using HuntingGame.Benchmarks.Probe;
 using HuntingGame.Benchmarks.Results;
 
 // Verbs of our own before BenchmarkDotNet's command line:
-//   probe [--totals] [scene...]    what a scene's frame costs and who allocates (see FrameProbe)
+//   probe [--totals] [--blocks N] [scene...]    what a scene's frame costs and who allocates (see FrameProbe)
 //   results SECTION FILE           puts FILE's text into SECTION of bench/RESULTS.md (used by window.sh)
 if (args.Length > 0 && args[0] == "probe") return FrameProbe.Run(args[1..], Console.Out);
 if (args.Length > 0 && args[0] == "results")

@@ -10,7 +10,7 @@ namespace HuntingGame.Benchmarks.Probe;
 /// A quick look at what a scene's frame costs, before and beside the benchmarks: milliseconds and bytes per steady
 /// frame, the types the runtime saw allocated, and for every kind of behaviour what the frame saves in time and
 /// bytes with that kind switched off. Switching a kind off stops its routines for good, so read the rows as
-/// "who allocates, who is slow", not as exact shares. Run: <c>dotnet run -c Release --project bench -- probe [--totals] [scene...]</c>.
+/// "who allocates, who is slow", not as exact shares. Run: <c>dotnet run -c Release --project bench -- probe [--totals] [--blocks N] [scene...]</c>.
 /// </summary>
 public static class FrameProbe
 {
@@ -21,16 +21,26 @@ public static class FrameProbe
     /// <summary>Skips the switching off kind by kind: the totals and allocated types only.</summary>
     private const string TotalsOnly = "--totals";
 
+    /// <summary>
+    /// "--blocks N": after the totals, N more blocks of <see cref="BlockFrames"/> frames, one line each, to see how a
+    /// frame's cost moves as the scene plays on (the stress scene's crowd closes in on the hunter for minutes, and a
+    /// benchmark that runs tens of thousands of frames measures it there).
+    /// </summary>
+    private const string Blocks = "--blocks";
+    private const int BlockFrames = 1000;
+
     public static int Run(string[] args, TextWriter output)
     {
         bool byKind = !args.Contains(TotalsOnly);
-        string[] named = args.Where(a => a != TotalsOnly).ToArray();
+        int at = Array.IndexOf(args, Blocks);
+        int blocks = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out int n) ? n : 0;
+        string[] named = args.Where((a, i) => a != TotalsOnly && (at < 0 || (i != at && i != at + 1))).ToArray();
         string[] scenes = named.Length > 0 ? named : BenchScenes.SteadyFrames().ToArray();
-        foreach (string scene in scenes) Probe(scene, byKind, output);
+        foreach (string scene in scenes) Probe(scene, byKind, blocks, output);
         return 0;
     }
 
-    private static void Probe(string scene, bool byKind, TextWriter output)
+    private static void Probe(string scene, bool byKind, int blocks, TextWriter output)
     {
         var game = new HeadlessGame();
         var build = Stopwatch.StartNew();
@@ -49,6 +59,13 @@ public static class FrameProbe
             $"{scene}: {game.World.ObjectCount} objects, open scene {game.World.Scenes.ActiveSceneName} at time scale {game.World.Time.TimeScale}; frame avg {avg:F3} ms p99 {p99:F3} ms, {bytes:F1} B/frame"));
         foreach ((string type, int ticks) in allocations.Top(8)) output.WriteLine($"    allocated: {type} ({ticks} ticks)");
         foreach (string frame in allocatingFrames) output.WriteLine($"    allocating {frame}");
+
+        for (int block = 1; block <= blocks; block++)
+        {
+            (double blockAvg, double blockP99, double blockBytes) = Measure(game.World, BlockFrames);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    block {block}: to t={game.World.Time.Time:F0} s, frame avg {blockAvg:F3} ms p99 {blockP99:F3} ms, {blockBytes:F1} B/frame"));
+        }
 
         if (!byKind) return;
         foreach (IGrouping<Type, Behaviour> kind in EnabledBehaviours(game.World))
