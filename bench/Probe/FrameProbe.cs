@@ -54,7 +54,7 @@ public static class FrameProbe
 
         using var allocations = new AllocationTypes();
         var allocatingFrames = new List<string>();
-        (double avg, double p99, double bytes) = Measure(game.World, MeasuredFrames, allocatingFrames);
+        (double avg, _, double p99, double bytes) = Measure(game.World, MeasuredFrames, allocatingFrames);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene}: {game.World.ObjectCount} objects, open scene {game.World.Scenes.ActiveSceneName} at time scale {game.World.Time.TimeScale}; frame avg {avg:F3} ms p99 {p99:F3} ms, {bytes:F1} B/frame"));
         foreach ((string type, int ticks) in allocations.Top(8)) output.WriteLine($"    allocated: {type} ({ticks} ticks)");
@@ -62,17 +62,17 @@ public static class FrameProbe
 
         for (int block = 1; block <= blocks; block++)
         {
-            (double blockAvg, double blockP99, double blockBytes) = Measure(game.World, BlockFrames);
+            (double blockAvg, double blockP50, double blockP99, double blockBytes) = Measure(game.World, BlockFrames);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"    block {block}: to t={game.World.Time.Time:F0} s, frame avg {blockAvg:F3} ms p99 {blockP99:F3} ms, {blockBytes:F1} B/frame"));
+                $"    block {block}: to t={game.World.Time.Time:F0} s, frame avg {blockAvg:F3} ms p50 {blockP50:F3} ms p99 {blockP99:F3} ms, {blockBytes:F1} B/frame"));
         }
 
         if (!byKind) return;
         foreach (IGrouping<Type, Behaviour> kind in EnabledBehaviours(game.World))
         {
-            (double baseAvg, _, double baseBytes) = Measure(game.World, PerKindFrames);
+            (double baseAvg, _, _, double baseBytes) = Measure(game.World, PerKindFrames);
             foreach (Behaviour b in kind) b.Enabled = false;
-            (double offAvg, _, double offBytes) = Measure(game.World, PerKindFrames);
+            (double offAvg, _, _, double offBytes) = Measure(game.World, PerKindFrames);
             foreach (Behaviour b in kind) b.Enabled = true;
             double savedMs = baseAvg - offAvg;
             double savedBytes = baseBytes - offBytes;
@@ -86,7 +86,7 @@ public static class FrameProbe
         world.AllObjects.SelectMany(o => o.Components).OfType<Behaviour>().Where(b => b.Enabled)
             .GroupBy(b => b.GetType()).OrderBy(g => g.Key.Name).ToList();
 
-    private static (double AvgMs, double P99Ms, double BytesPerFrame) Measure(World world, int frames, List<string>? allocatingFrames = null)
+    private static (double AvgMs, double P50Ms, double P99Ms, double BytesPerFrame) Measure(World world, int frames, List<string>? allocatingFrames = null)
     {
         var times = new double[frames];
         long bytes = 0;
@@ -104,7 +104,7 @@ public static class FrameProbe
             }
         }
         Array.Sort(times);
-        return (times.Average(), times[(int)(frames * 0.99)], (double)bytes / frames);
+        return (times.Average(), times[frames / 2], times[(int)(frames * 0.99)], (double)bytes / frames);
     }
 
     /// <summary>Counts the runtime's allocation samples (one about every 100 KB) by the type allocated.</summary>
