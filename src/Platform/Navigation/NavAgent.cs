@@ -127,7 +127,7 @@ public sealed class NavAgent : Behaviour
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        if (hasPath && Vector3.DistanceSquared(target, searchedGoal) <= RepathDistance * RepathDistance)
+        if (hasPath && GroundMath.DistanceSquared(target, searchedGoal) <= RepathDistance * RepathDistance)
         {
             return true;
         }
@@ -274,7 +274,7 @@ public sealed class NavAgent : Behaviour
         if (hasPath && !arrived)
         {
             PassReachedCorners(here);
-            toCorner = Vector2.Distance(legTo, here);
+            toCorner = GroundMath.Distance(legTo, here);
             remainingDistance = toCorner + lengthAfterLeg;
             float toStop = remainingDistance - stoppingDistance;
             if (lastLeg && toStop <= ArriveTolerance)
@@ -285,7 +285,7 @@ public sealed class NavAgent : Behaviour
             }
 
             Vector2 offset = AimPoint(here) - here;
-            float offsetLength = offset.Length();
+            float offsetLength = GroundMath.Length(offset);
             towards = offsetLength > 0f ? offset / offsetLength : Vector2.Zero;
 
             // Brake so as to come to rest where the agent should stop.
@@ -300,7 +300,7 @@ public sealed class NavAgent : Behaviour
             Transform.Rotation = FacingAlong(heading);
 
             // Slow down for a sharp turn, turning on the spot when the corner lies behind.
-            pace = wantedSpeed * MathF.Max(Vector2.Dot(heading, towards), 0f);
+            pace = wantedSpeed * MathF.Max(GroundMath.Dot(heading, towards), 0f);
         }
 
         currentSpeed = MoveTowards(currentSpeed, pace, MathF.Max(acceleration, 0f) * dt);
@@ -319,8 +319,8 @@ public sealed class NavAgent : Behaviour
         float reach = MathF.Max(0.25f, 0.5f * radius);
         while (!lastLeg)
         {
-            bool reached = Vector2.DistanceSquared(legTo, here) <= reach * reach;
-            bool passed = Vector2.Dot(here - legTo, legTo - legFrom) >= 0f;
+            bool reached = GroundMath.DistanceSquared(legTo, here) <= reach * reach;
+            bool passed = GroundMath.Dot(here - legTo, legTo - legFrom) >= 0f;
             if (!reached && !passed)
             {
                 break;
@@ -354,7 +354,7 @@ public sealed class NavAgent : Behaviour
             return legTo;
         }
 
-        float travelled = Math.Clamp(Vector2.Dot(here - legFrom, legAlong), 0f, legLength);
+        float travelled = Math.Clamp(GroundMath.Dot(here - legFrom, legAlong), 0f, legLength);
         return travelled + LegLookAhead >= legLength ? legTo : legFrom + legAlong * (travelled + LegLookAhead);
     }
 
@@ -381,7 +381,7 @@ public sealed class NavAgent : Behaviour
     {
         Vector2 push = crowd.Separation(CrowdSlot);
         float most = SeparationSpeed * dt;
-        float length = push.Length();
+        float length = GroundMath.Length(push);
         return length > most ? push * (most / length) : push;
     }
 
@@ -418,7 +418,7 @@ public sealed class NavAgent : Behaviour
 
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var flat = new Vector2(forward.X, forward.Z);
-        float length = flat.Length();
+        float length = GroundMath.Length(flat);
         groundHeading = length > 1e-6f ? flat / length : Vector2.UnitY;
         headingOf = rotation;
         headingKnown = true;
@@ -456,7 +456,7 @@ public sealed class NavAgent : Behaviour
             (turnSin, turnCos) = MathF.SinCos(MathF.Min(maxDegrees, 180f) * Rotations.DegToRad);
         }
 
-        if (maxDegrees >= 180f || Vector2.Dot(heading, target) >= turnCos)
+        if (maxDegrees >= 180f || GroundMath.Dot(heading, target) >= turnCos)
         {
             return target;
         }

@@ -122,7 +122,7 @@ internal sealed class NavCrowd
         {
             float together = self.Radius + all[other].Radius;
             Vector2 away = self.Position - all[other].Position;
-            float distanceSquared = away.LengthSquared();
+            float distanceSquared = GroundMath.LengthSquared(away);
             if (distanceSquared >= together * together)
             {
                 continue;
@@ -271,7 +271,7 @@ internal sealed class NavCrowd
             }
 
             float within = radius + member.Body.Radius + Margin;
-            if (Vector2.DistanceSquared(p, member.Body.Position) >= within * within)
+            if (GroundMath.DistanceSquared(p, member.Body.Position) >= within * within)
             {
                 continue;
             }
