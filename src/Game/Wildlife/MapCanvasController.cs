@@ -97,7 +97,11 @@ public sealed class MapCanvasController : Behaviour
         }
 
         Vector3 markerPosition = marker.getPosition();
-        float d = distanceToPlayer(markerPosition);
+        Vector3 player = playerTransform.Position;
+        // The ground offset from the player: its length is the distance on the ground (heights do not count), and the
+        // icon points along it.
+        var v = new Vector2(markerPosition.X - player.X, markerPosition.Z - player.Z);
+        float d = v.Length();
         float opacity = 1f;
         float r = d;
         if (d > range)
@@ -117,20 +121,12 @@ public sealed class MapCanvasController : Behaviour
         }
 
         if (!marker.isVisible()) marker.show();
-        Vector3 offset = markerPosition - playerTransform.Position;
-        var v = new Vector2(offset.X, offset.Z);
-        if (v != Vector2.Zero) v = Vector2.Normalize(v);
+        // Normalised by the length already at hand: the same division Normalize makes.
+        if (v != Vector2.Zero) v /= d;
         // A radar of no range shows everything at its centre.
         float along = range > 0f ? r / range : 0f;
         marker.setLocalPos(v * along * (innerMapRadius - marker.markerSize / 2f));
         marker.setOpacity(opacity);
-    }
-
-    /// <summary>Distance on the ground between the player and a world point; heights do not count.</summary>
-    private float distanceToPlayer(Vector3 other)
-    {
-        Vector3 player = playerTransform!.Position;
-        return Vector2.Distance(new Vector2(player.X, player.Z), new Vector2(other.X, other.Z));
     }
 
     /// <summary>A turn about the screen's normal, counterclockwise on screen for positive degrees.</summary>

@@ -24,6 +24,11 @@ public sealed class MapMarker : Behaviour
 
     private UiRect? iconRect;
     private MapCanvasController? radar;
+    // The marker group the icon hangs from, and its version when the icon was last seen upright: while the group holds
+    // still, so does an upright icon, whose turn only its marker sets.
+    private Transform? groupTransform;
+    private int uprightAtVersion;
+    private bool upright;
 
     public Image? MarkerImage => markerImage;
 
@@ -44,6 +49,7 @@ public sealed class MapMarker : Behaviour
         markerImage = icon.AddComponent<Image>();
         iconObject = icon;
         iconTransform = icon.Transform;
+        groupTransform = group.Transform;
         markerImage.sprite = markerSprite;
         markerImage.raycastTarget = false;
         iconRect = icon.AddUiRect(UiRect.Centered(new Vector2(markerSize, markerSize)));
@@ -54,11 +60,10 @@ public sealed class MapMarker : Behaviour
 
     protected override void Update()
     {
-        // Every frame reads the image, its object's active flag and its rotation, and a shown icon's rectangle, spread
-        // over the heap: a thousand markers would otherwise wait for each in turn.
+        // Every frame reads the image, its object's active flag and a shown icon's rectangle, spread over the heap: a
+        // thousand markers would otherwise wait for each in turn.
         MemoryHints.Prefetch(markerImage);
         MemoryHints.Prefetch(iconObject);
-        MemoryHints.Prefetch(iconTransform);
         MemoryHints.Prefetch(iconRect);
         MapCanvasController? radar = Radar();
         if (radar == null)
@@ -68,8 +73,20 @@ public sealed class MapMarker : Behaviour
         }
 
         radar.checkIn(this);
-        // Upright on screen whichever way the radar turns; an icon already upright is left alone.
-        if (markerImage != null && iconTransform!.Rotation != Quaternion.Identity) iconTransform.Rotation = Quaternion.Identity;
+        KeepUpright();
+    }
+
+    /// <summary>
+    /// Upright on screen whichever way the radar turns; an icon already upright is left alone, and while the marker
+    /// group has not moved since, it is not even looked at.
+    /// </summary>
+    private void KeepUpright()
+    {
+        if (upright && groupTransform!.Version == uprightAtVersion) return;
+        if (markerImage == null) return;
+        if (iconTransform!.Rotation != Quaternion.Identity) iconTransform.Rotation = Quaternion.Identity;
+        upright = true;
+        uprightAtVersion = groupTransform!.Version;
     }
 
     /// <summary>
@@ -78,9 +95,13 @@ public sealed class MapMarker : Behaviour
     /// </summary>
     private MapCanvasController? Radar()
     {
-        if (radar != null && radar.World == World) return radar;
+        // The marker's world is the one it runs in, kept in the marker itself: no trip to its object every frame.
+        if (radar != null && radar.World == EngineWorld) return radar;
         return radar = MapCanvasController.Instance;
     }
+
+    // A copy's icon is made by its own start and has never been seen upright.
+    protected override void OnCloned() => upright = false;
 
     protected override void OnDestroy()
     {

@@ -164,6 +164,21 @@ public class RadarTests
     }
 
     [Fact]
+    public void A_copied_creature_gets_its_own_icon_and_it_stands_upright_on_a_turned_disc()
+    {
+        Radar radar = Scene();
+        radar.Controller.MarkerGroup!.Transform.LocalRotation = Rotations.Euler(0f, 0f, 30f);
+        MapMarker original = Marker(radar, new Vector3(2f, 0f, 2f));
+
+        SceneObject copy = radar.T.World.Instantiate(original.SceneObject, new Vector3(-2f, 0f, 2f), Quaternion.Identity);
+        radar.T.Frames(2);
+
+        MapMarker marker = copy.GetComponent<MapMarker>()!;
+        Assert.NotSame(original.MarkerImage, marker.MarkerImage);
+        Assert.Equal(0f, ScreenAngle(marker.MarkerImage!.Transform.Rotation), 2);
+    }
+
+    [Fact]
     public void Without_a_radar_a_marker_removes_itself_and_never_its_creature()
     {
         var t = new GameTestWorld();
