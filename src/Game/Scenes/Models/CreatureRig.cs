@@ -79,7 +79,17 @@ public sealed class CreatureRig : Behaviour
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        // What the frame reads next, each its own object: the leg list for a pose, and what tells the motion.
+        MemoryHints.Prefetch(legs);
+        MemoryHints.Prefetch(animator);
+        MemoryHints.Prefetch(clips);
         Vector3 position = Transform.Position;
+        // The view is kept rather than fetched from the thread every frame; all rigs of a thread share it.
+        view = (view ?? RigView.For(EngineWorld)).Of(EngineWorld);
+        bool pose = ShouldPose(view, position);
+        // Asked for before the motion is read, the parts load while the animator is consulted.
+        if (pose) AskForParts();
+
         Vector3 moved = position - lastPosition;
         lastPosition = position;
         moved.Y = 0f;
@@ -94,10 +104,7 @@ public sealed class CreatureRig : Behaviour
         phase += dt * (speed / MathF.Max(0.2f, strideLength)) * MathF.Tau;
         if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
 
-        // The view is kept rather than fetched from the thread every frame; all rigs of a thread share it.
-        view = (view ?? RigView.For(EngineWorld)).Of(EngineWorld);
-        if (!ShouldPose(view, position)) return;
-        AskForParts();
+        if (!pose) return;
         switch (kind)
         {
             case RigKind.Soldier:
@@ -212,7 +219,7 @@ public sealed class CreatureRig : Behaviour
         {
             // Diagonal legs swing together: each pair's turn is worked out once.
             Quaternion ahead = Pitch(swing * s);
-            Quaternion behind = Pitch(-swing * s);
+            Quaternion behind = Opposite(ahead);
             SetIfChanged(legs[0], ahead);
             SetIfChanged(legs[3], ahead);
             SetIfChanged(legs[1], behind);
@@ -238,8 +245,9 @@ public sealed class CreatureRig : Behaviour
         float s = MathF.Sin(phase);
         if (legs.Length >= 2)
         {
-            SetPitch(legs[0], swing * s);
-            SetPitch(legs[1], -swing * s);
+            Quaternion ahead = Pitch(swing * s);
+            SetIfChanged(legs[0], ahead);
+            SetIfChanged(legs[1], Opposite(ahead));
         }
         float neckPitch = motion == Motion.Attack ? 20f + 25f * MathF.Sin(fidget * 10f) : 5f * MathF.Sin(fidget * 1.5f);
         if (neck is not null) SetPitch(neck, neckPitch);
@@ -254,8 +262,9 @@ public sealed class CreatureRig : Behaviour
         float s = MathF.Sin(phase);
         if (legs.Length >= 2)
         {
-            SetPitch(legs[0], swing * s);
-            SetPitch(legs[1], -swing * s);
+            Quaternion ahead = Pitch(swing * s);
+            SetIfChanged(legs[0], ahead);
+            SetIfChanged(legs[1], Opposite(ahead));
         }
         if (arms.Length >= 2)
         {
@@ -301,6 +310,12 @@ public sealed class CreatureRig : Behaviour
         (float sin, float cos) = MathF.SinCos(half);
         return new Quaternion(sin, 0f, 0f, cos);
     }
+
+    /// <summary>
+    /// The same turn the other way, <c>Pitch(-degrees)</c> for <c>Pitch(degrees)</c>: the sine of the opposite angle is
+    /// the opposite of the sine to the bit, and the cosine the same, so the second leg of a pair needs none of its own.
+    /// </summary>
+    private static Quaternion Opposite(Quaternion pitch) => new(-pitch.X, 0f, 0f, pitch.W);
 
     private static void SetYaw(Transform t, float degrees)
     {
