@@ -62,6 +62,9 @@ public sealed class AudioSystem : IFrameSystem
     public void Run(World world)
     {
         Listener = FindListener(world);
+        // A silent backend makes nothing of a mix: the sources' bookkeeping goes on without working one out, and
+        // without placing a crowd's sources in the world for it.
+        bool audible = Backend.IsAudible;
         Backend.BeginFrame();
         for (int i = 0; i < watched.Count; i++)
         {
@@ -87,7 +90,7 @@ public sealed class AudioSystem : IFrameSystem
                 continue;
             }
             source.SoundedAtLastUpdate = sounding;
-            Backend.UpdateSource(source, Mix(source));
+            if (audible) Backend.UpdateSource(source, Mix(source));
         }
         Backend.EndFrame();
     }

@@ -3,7 +3,8 @@ namespace HuntingGame.Platform.Audio;
 /// <summary>
 /// What actually makes sound. Each frame the <see cref="AudioSystem"/> hands it every active source that sounds (its
 /// clip or a one-shot under way, paused or not) with its mix, and a source that has fallen silent once more; the
-/// backend starts, pauses, stops and adjusts its voices to match the source's state.
+/// backend starts, pauses, stops and adjusts its voices to match the source's state. While the backend is not
+/// <see cref="IsAudible"/> it is handed no sources, only the frame's begin and end.
 /// </summary>
 public interface IAudioBackend
 {

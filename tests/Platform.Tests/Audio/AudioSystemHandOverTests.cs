@@ -9,7 +9,7 @@ public class AudioSystemHandOverTests
     {
         public int Updates;
 
-        public bool IsAudible => true;
+        public bool IsAudible { get; set; } = true;
 
         public void BeginFrame() => Updates = 0;
 
@@ -58,6 +58,25 @@ public class AudioSystemHandOverTests
 
         Assert.Equal(how == "stop" ? 1 : 0, fallingSilent);
         Assert.Equal(0, backend.Updates);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Only_an_audible_backend_is_handed_the_sources_and_they_play_on_either_way(bool audible, int updates)
+    {
+        (AudioFixture f, CountingBackend backend, AudioSource source) = Scene();
+        backend.IsAudible = audible;
+        source.loop = true;
+        source.Play();
+
+        f.Test.Frames(1);
+
+        Assert.Equal(updates, backend.Updates);
+        Assert.True(source.isPlaying);
+        backend.IsAudible = true;
+        f.Test.Frames(1);
+        Assert.Equal(1, backend.Updates);
     }
 
     [Fact]
