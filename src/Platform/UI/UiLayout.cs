@@ -285,12 +285,27 @@ public sealed class UiLayout
 
     private static UiRectangle BoundsOf(Vector2 pivotPoint, Vector2 drawn, Vector2 pivot, float rotation)
     {
+        if (rotation == 0f) return UnturnedBoundsOf(pivotPoint, drawn, pivot);
         Vector2 a = Turn(-pivot * drawn, rotation);
         Vector2 b = Turn((new Vector2(1f, 0f) - pivot) * drawn, rotation);
         Vector2 c = Turn((Vector2.One - pivot) * drawn, rotation);
         Vector2 d = Turn((new Vector2(0f, 1f) - pivot) * drawn, rotation);
         Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new UiRectangle(pivotPoint.X + min.X, pivotPoint.Y + min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// The box of an element that is not turned (nearly all of them), from the same corner offsets the turned box
+    /// takes the extremes of: unturned, they take only three values on each axis, so three points give the same box.
+    /// </summary>
+    private static UiRectangle UnturnedBoundsOf(Vector2 pivotPoint, Vector2 drawn, Vector2 pivot)
+    {
+        Vector2 low = -pivot * drawn;
+        Vector2 zero = (Vector2.Zero - pivot) * drawn;
+        Vector2 high = (Vector2.One - pivot) * drawn;
+        Vector2 min = Vector2.Min(Vector2.Min(low, zero), high);
+        Vector2 max = Vector2.Max(Vector2.Max(low, zero), high);
         return new UiRectangle(pivotPoint.X + min.X, pivotPoint.Y + min.Y, max.X - min.X, max.Y - min.Y);
     }
 

@@ -84,6 +84,22 @@ public class UiLayoutTests
         Assert.True(turned.Contains(new Vector2(590f, 360f)));
     }
 
+    [Theory]
+    [InlineData(0f, -1f, 1f, 540f, 360f, 100f, 50f)]
+    [InlineData(0f, 1f, -2f, 640f, 260f, 100f, 100f)]
+    [InlineData(1f, -1f, 1f, 640f, 310f, 100f, 50f)]
+    public void A_mirrored_element_is_boxed_where_it_is_drawn(float pivot, float scaleX, float scaleY, float x, float y, float width, float height)
+    {
+        var ui = new UiFixture();
+        Canvas canvas = ui.Canvas();
+        var centre = new Vector2(0.5f, 0.5f);
+        SceneObject mirrored = ui.Element("Mirrored", canvas, UiRect.Anchored(centre, new Vector2(pivot), Vector2.Zero, new(100f, 50f)));
+        mirrored.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        ui.Frame();
+
+        Assert.Equal(new UiRectangle(x, y, width, height), ui.ElementOf(mirrored).Bounds);
+    }
+
     [Fact]
     public void A_rect_reports_its_own_rectangle_relative_to_its_pivot()
     {
