@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Rendering;
@@ -255,6 +256,7 @@ public sealed class UiLayout
         public readonly Selectable? Selectable;
         private readonly CanvasGroup? group;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public UiParts(SceneObject obj, ref PartsMemo memo)
         {
             if (!ReferenceEquals(memo.Object, obj) || memo.Version != obj.ComponentsVersion) memo = PartsMemo.Of(obj);
