@@ -5,7 +5,7 @@ namespace HuntingGame.Platform.Navigation;
 
 /// <summary>
 /// The agents on one surface and, for each, the others close enough to push it aside. The neighbours are gathered
-/// through a spatial hash every few frames, over a reach a little wider than the bodies, so an agent that closes in
+/// through a grid laid over the crowd every few frames, over a reach a little wider than the bodies, so an agent that closes in
 /// between is already listed; the pushes themselves use where every agent stands now.
 /// </summary>
 internal sealed class NavCrowd
@@ -16,6 +16,10 @@ internal sealed class NavCrowd
     // Beyond the two bodies: two agents closing at 15 units a second get no nearer than this in RefreshFrames frames.
     private const float Margin = 1f;
 
+    // The grid over the crowd has at most this many cells per agent the crowd has room for; a crowd spread wider is
+    // filed with its outer cells clamped to the grid's edge, which only puts more agents in those cells.
+    private const int GridCellsPerAgent = 16;
+
     // Far less than any creature's pace: used to split agents that stand exactly on one another.
     private const float Coincident = 1e-4f;
     private const float GoldenAngle = 2.39996323f;
@@ -23,14 +27,18 @@ internal sealed class NavCrowd
     private NavAgent[] agents = new NavAgent[16];
     // Where each agent stands and how big it is, side by side: an agent's step reads both for each of its neighbours.
     private Body[] bodies = new Body[16];
+    // Each agent's column and row in the grid laid over the crowd, its cell and where it is filed in members.
     private int[] cellX = new int[16];
     private int[] cellZ = new int[16];
-    private int[] bucketOf = new int[16];
-    // The agents filed by hash bucket, each bucket's run from bucketStart[b] up to bucketStart[b + 1], latest slot first:
-    // a gathering reads a bucket as one short run instead of chasing a chain from agent to agent.
+    private int[] cellOf = new int[16];
+    private int[] filedAt = new int[16];
+    // The agents filed by grid cell, row by row, each cell's run from cellStart[c] up to cellStart[c + 1], latest slot
+    // first: the cells an agent looks in lie side by side, so a gathering reads them as two short runs.
     private Member[] members = new Member[16];
-    private int[] bucketStart = new int[65];
-    private int[] bucketFill = new int[64];
+    private int[] cellStart = new int[GridCellsPerAgent * 16 + 1];
+    private int[] cellFill = new int[GridCellsPerAgent * 16];
+    private int gridWidth = 1;
+    private int gridHeight = 1;
     private int[] firstNeighbour = new int[16];
     private int[] neighbourCount = new int[16];
     private int[] neighbours = new int[64];
@@ -161,9 +169,9 @@ internal sealed class NavCrowd
     }
 
     /// <summary>
-    /// Files every agent under its hash cell, then finds every pair within reach once: each agent looks in its own cell
-    /// for agents after it and in the four cells on one side of it, so the pair's other agent never looks back. The
-    /// pairs are then spread into each agent's list.
+    /// Files every agent under its grid cell, then finds every pair within reach once: each agent looks in its own cell
+    /// for agents after it, in the next cell of its row and in the three cells of the next row, so the pair's other
+    /// agent never looks back. The pairs are then spread into each agent's list.
     /// </summary>
     private void GatherNeighbours()
     {
@@ -175,20 +183,24 @@ internal sealed class NavCrowd
 
         // Two agents within reach of each other stand at most one cell apart on either axis.
         cellSize = MathF.Max(2f * largestRadius + Margin, 0.5f);
-        FileByBucket();
+        FileByCell();
 
         Array.Clear(neighbourCount, 0, Count);
         int pairCount = 0;
         for (int i = 0; i < Count; i++)
         {
             int cx = cellX[i];
-            int cz = cellZ[i];
+            int c = cellOf[i];
             Body self = bodies[i];
-            pairCount = PairsIn(i, self, cx, cz, pairCount, laterOnly: true);
-            pairCount = PairsIn(i, self, cx + 1, cz, pairCount, laterOnly: false);
-            pairCount = PairsIn(i, self, cx - 1, cz + 1, pairCount, laterOnly: false);
-            pairCount = PairsIn(i, self, cx, cz + 1, pairCount, laterOnly: false);
-            pairCount = PairsIn(i, self, cx + 1, cz + 1, pairCount, laterOnly: false);
+            bool rightmost = cx + 1 == gridWidth;
+            // The agents after it in its own cell are filed before it; the next cell of the row follows on.
+            pairCount = PairsIn(i, self, cellStart[c], filedAt[i], pairCount);
+            if (!rightmost) pairCount = PairsIn(i, self, cellStart[c + 1], cellStart[c + 2], pairCount);
+            if (cellZ[i] + 1 < gridHeight)
+            {
+                int below = c + gridWidth;
+                pairCount = PairsIn(i, self, cellStart[cx > 0 ? below - 1 : below], cellStart[rightmost ? below + 1 : below + 2], pairCount);
+            }
         }
 
         int listed = 0;
@@ -214,62 +226,64 @@ internal sealed class NavCrowd
     }
 
     /// <summary>
-    /// Files every agent under its cell's hash bucket (a counting sort): each bucket's agents lie side by side in
-    /// <see cref="members"/>, the latest slot first, with their cells and bodies.
+    /// Files every agent under its cell of a grid laid over the crowd's cells (a counting sort): each cell's agents lie
+    /// side by side in <see cref="members"/>, the latest slot first, with their bodies, and the cells row by row.
     /// </summary>
-    private void FileByBucket()
+    private void FileByCell()
     {
-        int buckets = bucketFill.Length;
-        Array.Clear(bucketStart);
+        long minX = long.MaxValue, maxX = long.MinValue, minZ = long.MaxValue, maxZ = long.MinValue;
         for (int i = 0; i < Count; i++)
         {
             cellX[i] = CellOf(bodies[i].Position.X);
             cellZ[i] = CellOf(bodies[i].Position.Y);
-            bucketOf[i] = Bucket(cellX[i], cellZ[i], buckets - 1);
-            bucketStart[bucketOf[i] + 1]++;
+            minX = Math.Min(minX, cellX[i]);
+            maxX = Math.Max(maxX, cellX[i]);
+            minZ = Math.Min(minZ, cellZ[i]);
+            maxZ = Math.Max(maxZ, cellZ[i]);
         }
 
-        for (int b = 0; b < buckets; b++)
+        int most = cellFill.Length;
+        gridWidth = Count == 0 ? 1 : (int)Math.Min(maxX - minX + 1, most);
+        gridHeight = Count == 0 ? 1 : (int)Math.Min(maxZ - minZ + 1, Math.Max(most / gridWidth, 1));
+        int cells = gridWidth * gridHeight;
+        Array.Clear(cellStart, 0, cells + 1);
+        for (int i = 0; i < Count; i++)
         {
-            bucketStart[b + 1] += bucketStart[b];
+            cellX[i] = (int)Math.Min(cellX[i] - minX, gridWidth - 1);
+            cellZ[i] = (int)Math.Min(cellZ[i] - minZ, gridHeight - 1);
+            cellOf[i] = cellZ[i] * gridWidth + cellX[i];
+            cellStart[cellOf[i] + 1]++;
         }
 
-        Array.Copy(bucketStart, bucketFill, buckets);
+        for (int c = 0; c < cells; c++)
+        {
+            cellStart[c + 1] += cellStart[c];
+        }
+
+        Array.Copy(cellStart, cellFill, cells);
         for (int i = Count - 1; i >= 0; i--)
         {
-            members[bucketFill[bucketOf[i]]++] = new Member(i, CellKey(cellX[i], cellZ[i]), bodies[i]);
+            int at = cellFill[cellOf[i]]++;
+            members[at] = new Member(i, bodies[i]);
+            filedAt[i] = at;
         }
     }
 
     /// <summary>
-    /// Appends to the pairs, from index <paramref name="at"/> on, <paramref name="slot"/> with each agent of one cell
-    /// within reach (in its own cell, only the agents after it); returns the new end.
+    /// Appends to the pairs, from index <paramref name="at"/> on, <paramref name="slot"/> with each agent filed from
+    /// <paramref name="from"/> up to <paramref name="to"/> that is within reach; returns the new end.
     /// </summary>
-    private int PairsIn(int slot, Body self, int cx, int cz, int at, bool laterOnly)
+    private int PairsIn(int slot, Body self, int from, int to, int at)
     {
         Vector2 p = self.Position;
         float radius = self.Radius;
-        long cell = CellKey(cx, cz);
-        int bucket = Bucket(cx, cz, bucketFill.Length - 1);
-        ReadOnlySpan<Member> inBucket = members.AsSpan(bucketStart[bucket], bucketStart[bucket + 1] - bucketStart[bucket]);
+        ReadOnlySpan<Member> candidates = members.AsSpan(from, to - from);
         // In locals, so the loop need not read the fields again after every store.
         int[] found = pairs;
         int[] counts = neighbourCount;
-        foreach (ref readonly Member member in inBucket)
+        foreach (ref readonly Member member in candidates)
         {
             int other = member.Slot;
-            // The latest slots come first: past the agent's own, none is after it.
-            if (laterOnly && other <= slot)
-            {
-                break;
-            }
-
-            // Buckets may be shared by distant cells.
-            if (member.Cell != cell)
-            {
-                continue;
-            }
-
             float within = radius + member.Body.Radius + Margin;
             if (GroundMath.DistanceSquared(p, member.Body.Position) >= within * within)
             {
@@ -315,20 +329,14 @@ internal sealed class NavCrowd
 
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
 
-    private static int Bucket(int x, int z, int mask) => ((x * 73856093) ^ (z * 19349663)) & mask;
-
     private struct Body(Vector2 position, float radius)
     {
         public Vector2 Position = position;
         public float Radius = radius;
     }
 
-    // Both cell coordinates in one word, so telling a bucket's own cell from a distant one is one comparison.
-    private static long CellKey(int x, int z) => ((long)x << 32) | (uint)z;
-
-    private readonly struct Member(int slot, long cell, Body body)
+    private readonly struct Member(int slot, Body body)
     {
-        public readonly long Cell = cell;
         public readonly int Slot = slot;
         public readonly Body Body = body;
     }
@@ -340,12 +348,13 @@ internal sealed class NavCrowd
         Array.Resize(ref bodies, size);
         Array.Resize(ref cellX, size);
         Array.Resize(ref cellZ, size);
-        Array.Resize(ref bucketOf, size);
+        Array.Resize(ref cellOf, size);
+        Array.Resize(ref filedAt, size);
         Array.Resize(ref members, size);
         Array.Resize(ref firstNeighbour, size);
         Array.Resize(ref neighbourCount, size);
-        bucketStart = new int[size * 4 + 1];
-        bucketFill = new int[size * 4];
+        cellStart = new int[size * GridCellsPerAgent + 1];
+        cellFill = new int[size * GridCellsPerAgent];
         // Room for a dense herd's neighbours from the start, so a crowd that bunches up later need not grow the list.
         if (neighbours.Length < size * 16) Array.Resize(ref neighbours, size * 16);
         if (pairs.Length < neighbours.Length) Array.Resize(ref pairs, neighbours.Length);

@@ -8,22 +8,29 @@ public class NavCrowdTests
 {
     /// <summary>
     /// A packed crowd of agents of three sizes, astride cell borders on both sides of the origin: each is pushed off by
-    /// half of every overlap it has, whichever cells the two of a pair fall in.
+    /// half of every overlap it has, whichever cells the two of a pair fall in. With stragglers far out on every side
+    /// (overlapping pairs among them), the crowd spreads wider than its grid has cells and the outer ones are clamped.
     /// </summary>
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-7.3f)]
-    public void Every_overlapping_pair_pushes_both_agents_wherever_the_cell_borders_fall(float offset)
+    [InlineData(0f, false)]
+    [InlineData(-7.3f, false)]
+    [InlineData(2.1f, true)]
+    public void Every_overlapping_pair_pushes_both_agents_wherever_the_cell_borders_fall(float offset, bool stragglers)
     {
         var world = new World();
         var crowd = new NavCrowd();
         var random = new System.Random(5);
         float[] sizes = { 0.3f, 0.5f, 1.4f };
-        var spots = new Vector2[90];
+        Vector2[] far = stragglers
+            ? [new(9000f, 9000f), new(9000.5f, 9000f), new(-9000f, 40f), new(-9000f, 40.4f), new(30f, -9000f), new(-9000f, -9000f)]
+            : [];
+        var spots = new Vector2[90 + far.Length];
         var radii = new float[spots.Length];
         for (int i = 0; i < spots.Length; i++)
         {
-            spots[i] = new Vector2(offset + (float)random.NextDouble() * 12f - 6f, offset + (float)random.NextDouble() * 12f - 6f);
+            spots[i] = i < far.Length
+                ? far[i]
+                : new Vector2(offset + (float)random.NextDouble() * 12f - 6f, offset + (float)random.NextDouble() * 12f - 6f);
             radii[i] = sizes[i % sizes.Length];
             NavAgent agent = world.CreateObject($"agent {i}").AddComponent<NavAgent>(a => a.radius = radii[i]);
             agent.Transform.Position = new Vector3(spots[i].X, 0f, spots[i].Y);
