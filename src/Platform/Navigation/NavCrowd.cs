@@ -5,8 +5,8 @@ namespace HuntingGame.Platform.Navigation;
 
 /// <summary>
 /// The agents on one surface and, for each, the others close enough to push it aside. The neighbours are gathered
-/// through a grid laid over the crowd every few frames, over a reach a little wider than the bodies, so an agent that closes in
-/// between is already listed; the pushes themselves use where every agent stands now.
+/// through a grid laid over the crowd every few frames, over a reach a little wider than the bodies, so an agent that
+/// closes in between is already listed; the pushes themselves use where every agent stands now.
 /// </summary>
 internal sealed class NavCrowd
 {
