@@ -13,11 +13,11 @@ public sealed class BoxCollider : ConvexCollider
 
     private protected override bool SettingsChanged() => center != appliedCenter || size != appliedSize;
 
-    private protected override void RebuildWorldShape(in System.Numerics.Matrix4x4 toWorld, Quaternion rotation)
+    private protected override void RebuildWorldShape(in WorldPose pose)
     {
         appliedCenter = center;
         appliedSize = size;
-        Vector3 half = Clean(size * LossyScale(toWorld)) * 0.5f;
-        SetShape(ConvexKind.Box, Vector3.Transform(CleanPoint(center), toWorld), half, 0f, 0f, rotation);
+        Vector3 half = Clean(size * pose.Scale) * 0.5f;
+        SetShape(ConvexKind.Box, Vector3.Transform(CleanPoint(center), pose.ToWorld), half, 0f, 0f, pose);
     }
 }

@@ -19,14 +19,14 @@ public sealed class CapsuleCollider : ConvexCollider
     private protected override bool SettingsChanged() =>
         center != appliedCenter || !radius.Equals(appliedRadius) || !height.Equals(appliedHeight);
 
-    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
+    private protected override void RebuildWorldShape(in WorldPose pose)
     {
         appliedCenter = center;
         appliedRadius = radius;
         appliedHeight = height;
-        Vector3 scale = LossyScale(toWorld);
+        Vector3 scale = pose.Scale;
         float r = Clean(radius) * MathF.Max(scale.X, scale.Z);
         float length = Clean(height) * scale.Y;
-        SetShape(ConvexKind.Capsule, Vector3.Transform(CleanPoint(center), toWorld), Vector3.Zero, r, MathF.Max(0f, length * 0.5f - r), rotation);
+        SetShape(ConvexKind.Capsule, Vector3.Transform(CleanPoint(center), pose.ToWorld), Vector3.Zero, r, MathF.Max(0f, length * 0.5f - r), pose);
     }
 }

@@ -29,8 +29,6 @@ public abstract class Collider : Component
     private Transform? chainMiddle;
     private int chainOwnLocal;
     private int chainMiddleLocal;
-    private Matrix4x4 poseInBody;
-    private Quaternion rotationInBody;
     private bool heldAtBody;
 
     public bool IsTrigger
@@ -91,6 +89,18 @@ public abstract class Collider : Component
     internal ConvexShape Convex;
     /// <summary>The collider's twin in the rigid-body simulation, for static scenery that dynamic bodies land on.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticTwin;
+    /// <summary>
+    /// The pose in the body of a collider that is not held at the body's origin. Few are, and it lives apart from the
+    /// collider: inside, its 80 bytes would sit between the collider's shape and its settings, and every creature's
+    /// hit box that moves is read from its versions through its shape to its settings, one more cache line each.
+    /// </summary>
+    private sealed class PoseInBody
+    {
+        public Matrix4x4 Pose;
+        public Quaternion Rotation;
+    }
+
+    private PoseInBody? poseInBody;
 
     /// <summary>Box, sphere and capsule are convex; meshes and terrain are not and never move as bodies.</summary>
     internal abstract bool IsConvex { get; }
@@ -111,12 +121,27 @@ public abstract class Collider : Component
     /// The body has not moved and neither have the transforms between it and this collider (a parent change bumps a
     /// transform's local version too, so the chain is still the one worked out).
     /// </summary>
-    private bool HeldStillOnBody() =>
-        bodyTransform is { } onBody && onBody.Version == syncedVersion && Transform.LocalVersion == chainOwnLocal &&
-        (chainMiddle is null || chainMiddle.LocalVersion == chainMiddleLocal);
+    private bool HeldStillOnBody() => bodyTransform is { } onBody && onBody.Version == syncedVersion && ChainHeld();
+
+    private bool ChainHeld() =>
+        Transform.LocalVersion == chainOwnLocal && (chainMiddle is null || chainMiddle.LocalVersion == chainMiddleLocal);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Resync()
+    {
+        // A hit box that moved with its body while the transforms between them held still, as a walking creature's do
+        // every frame: straight to the rebuild, without working out the chain again.
+        if (chainKnown && bodyTransform is { } onBody && ChainHeld())
+        {
+            syncedVersion = onBody.Version;
+            RebuildOnBody(onBody);
+            return true;
+        }
+        return ResyncChain();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool ResyncChain()
     {
         Transform t = Transform;
         if (bodyTransform is { } onBody && !ReferenceEquals(onBody, t) && SyncOnBody(onBody, t, out bool changed)) return changed;
@@ -129,7 +154,7 @@ public abstract class Collider : Component
         int version = t.Version;
         if (version == syncedVersion && !SettingsChanged()) return false;
         syncedVersion = version;
-        RebuildWorldShape(t.LocalToWorld, t.Rotation);
+        RebuildWorldShape(new WorldPose(t.LocalToWorld, t.Rotation));
         return true;
     }
 
@@ -157,21 +182,39 @@ public abstract class Collider : Component
             chainMiddle = middle;
             chainOwnLocal = ownLocal;
             chainMiddleLocal = middleLocal;
-            poseInBody = LocalMatrix(t);
-            rotationInBody = t.LocalRotation;
+            Matrix4x4 pose = LocalMatrix(t);
+            Quaternion rotation = t.LocalRotation;
             if (middle is not null)
             {
-                poseInBody *= LocalMatrix(middle);
-                rotationInBody = Quaternion.Normalize(middle.LocalRotation * rotationInBody);
+                pose *= LocalMatrix(middle);
+                rotation = Quaternion.Normalize(middle.LocalRotation * rotation);
             }
             // Most hit boxes sit at their body's own origin, unturned: their pose is the body's, without a product.
-            heldAtBody = poseInBody.IsIdentity && rotationInBody == Quaternion.Identity;
+            heldAtBody = pose.IsIdentity && rotation == Quaternion.Identity;
+            if (!heldAtBody)
+            {
+                poseInBody ??= new PoseInBody();
+                poseInBody.Pose = pose;
+                poseInBody.Rotation = rotation;
+            }
         }
         syncedVersion = version;
-        if (heldAtBody) RebuildWorldShape(bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation));
-        else RebuildWorldShape(poseInBody * bodyTransform.LocalToWorld, Quaternion.Normalize(bodyTransform.Rotation * rotationInBody));
+        RebuildOnBody(bodyTransform);
         changed = true;
         return true;
+    }
+
+    private void RebuildOnBody(Transform onBody)
+    {
+        if (heldAtBody) RebuildWorldShape(body!.HeldPose(onBody));
+        else RebuildAwayFromOrigin(onBody);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RebuildAwayFromOrigin(Transform onBody)
+    {
+        PoseInBody inBody = poseInBody!;
+        RebuildWorldShape(new WorldPose(inBody.Pose * onBody.LocalToWorld, Quaternion.Normalize(onBody.Rotation * inBody.Rotation)));
     }
 
     private static Matrix4x4 LocalMatrix(Transform t) =>
@@ -199,12 +242,14 @@ public abstract class Collider : Component
         syncedVersion = int.MinValue;
         chainKnown = false;
         chainMiddle = null;
+        // The original's, which the copy must not write into.
+        poseInBody = null;
     }
 
     private protected abstract bool SettingsChanged();
 
     /// <summary>Recomputes <see cref="Bounds"/> and the world shape from the world pose and the settings.</summary>
-    private protected abstract void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation);
+    private protected abstract void RebuildWorldShape(in WorldPose pose);
 
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 
@@ -228,11 +273,6 @@ public abstract class Collider : Component
 
     /// <summary>The shape for a rigid body whose frame sits at <paramref name="bodyPosition"/>, <paramref name="bodyRotation"/>.</summary>
     internal virtual RigidBodyShape? CreateBodyShape(Vector3 bodyPosition, Quaternion bodyRotation) => null;
-
-    private protected static Vector3 LossyScale(in Matrix4x4 m) => new(
-        new Vector3(m.M11, m.M12, m.M13).Length(),
-        new Vector3(m.M21, m.M22, m.M23).Length(),
-        new Vector3(m.M31, m.M32, m.M33).Length());
 
     /// <summary>A finite, non-negative size; bad settings shrink the shape to nothing instead of poisoning the tree.</summary>
     private protected static float Clean(float value) => float.IsFinite(value) ? MathF.Abs(value) : 0f;

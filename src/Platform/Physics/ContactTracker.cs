@@ -17,6 +17,9 @@ namespace HuntingGame.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>How many listeners ahead of the group searching are asked for: two stags' worth of hit boxes.</summary>
+    private const int ListenersAhead = 8;
+
     private readonly List<NewContact> pending = new();
     private readonly List<Behaviour> receivers = new();
     private readonly List<Collider> listeners = new();
@@ -132,8 +135,11 @@ internal sealed class ContactTracker
     {
         GatherListeners(colliders);
         int first = 0;
+        // Listeners asked for so far: a few groups ahead of the one searching, as they lie scattered over the heap.
+        int asked = 0;
         while (first < listeners.Count)
         {
+            for (; asked < listeners.Count && asked < first + ListenersAhead; asked++) ColliderHints.Prefetch(listeners[asked], ColliderHints.ListenerLines);
             Collider listener = listeners[first];
             Aabb box = listener.Bounds;
             int end = first + 1;

@@ -30,16 +30,14 @@ public abstract class ConvexCollider : Collider
         return new TransformedShape(core, offset, rotation);
     }
 
-    private protected void SetShape(ConvexKind kind, Vector3 worldCentre, Vector3 halfExtents, float radius, float halfSegment, Quaternion rotation)
+    /// <summary>Writes the shape in place, field by field: it is rebuilt for nearly every creature every frame.</summary>
+    private protected void SetShape(ConvexKind kind, Vector3 worldCentre, Vector3 halfExtents, float radius, float halfSegment, in WorldPose pose)
     {
-        Convex = new ConvexShape
-        {
-            Kind = kind,
-            HalfExtents = halfExtents,
-            Radius = radius,
-            HalfSegment = halfSegment,
-        };
-        Convex.SetPose(worldCentre, rotation);
+        Convex.Kind = kind;
+        Convex.HalfExtents = halfExtents;
+        Convex.Radius = radius;
+        Convex.HalfSegment = halfSegment;
+        Convex.SetPose(worldCentre, pose);
         Bounds = Convex.Bounds();
     }
 }

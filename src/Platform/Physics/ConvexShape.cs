@@ -28,6 +28,16 @@ internal struct ConvexShape : ISupportMappable
     public Vector3 AxisY;
     public Vector3 AxisZ;
 
+    /// <summary>The pose with the axes its frame has already worked out.</summary>
+    public void SetPose(Vector3 position, in WorldPose pose)
+    {
+        Position = position;
+        Rotation = pose.Rotation;
+        AxisX = pose.AxisX;
+        AxisY = pose.AxisY;
+        AxisZ = pose.AxisZ;
+    }
+
     public void SetPose(Vector3 position, Quaternion rotation)
     {
         Position = position;

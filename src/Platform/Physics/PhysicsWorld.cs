@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using HuntingGame.Platform.Engine;
 
@@ -236,7 +237,7 @@ public sealed class PhysicsWorld : IFrameSystem
         ReadOnlySpan<Collider> all = CollectionsMarshal.AsSpan(colliders);
         for (int i = 0; i < all.Length; i++)
         {
-            if (i + MemoryHints.Ahead < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Ahead < all.Length) ColliderHints.Prefetch(all[i + MemoryHints.Ahead], ColliderHints.WholeLines);
             if (i + MemoryHints.Behind < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Behind].AttachedTransform);
             Refresh(all[i]);
         }
@@ -267,7 +268,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// A zero or non-finite direction, a non-finite origin or a negative or NaN length finds nothing.
     /// </summary>
     // The whole cast is inlined into these; left to zero their frames, every cast would first clear some 500 bytes of scratch.
-    [System.Runtime.CompilerServices.SkipLocalsInit]
+    [SkipLocalsInit]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
         Raycast(origin, direction, maxDistance, out hit, new RaycastFilter(layerMask, hitTriggers));
 
@@ -277,7 +278,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public bool Raycast(Ray ray, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
         Raycast(ray.origin, ray.direction, float.PositiveInfinity, out hit, new RaycastFilter(layerMask, hitTriggers));
 
-    [System.Runtime.CompilerServices.SkipLocalsInit]
+    [SkipLocalsInit]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, in RaycastFilter filter)
     {
         hit = default;

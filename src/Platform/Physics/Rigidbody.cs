@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HuntingGame.Platform.Engine;
 
 namespace HuntingGame.Platform.Physics;
@@ -44,6 +45,26 @@ public sealed class Rigidbody : Component
     internal int WrittenVersion = int.MinValue;
     internal Vector3 WrittenVelocity;
     internal float AppliedMass = float.NaN;
+    // The pose of the colliders held at the body's own origin, and the transform version it was worked out at.
+    private WorldPose heldPose;
+    private int heldPoseVersion = int.MinValue;
+
+    /// <summary>
+    /// The world pose of a collider that sits at this body's origin, unturned: worked out once per move of the body's
+    /// transform <paramref name="t"/>, however many such colliders it carries.
+    /// </summary>
+    internal ref readonly WorldPose HeldPose(Transform t)
+    {
+        if (t.Version != heldPoseVersion) WorkOutHeldPose(t);
+        return ref heldPose;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WorkOutHeldPose(Transform t)
+    {
+        heldPose = new WorldPose(t.LocalToWorld, Quaternion.Normalize(t.Rotation));
+        heldPoseVersion = t.Version;
+    }
 
     /// <summary>A copy made by instantiating has no twin in the dynamics world yet.</summary>
     internal override void ResetEngineState()
@@ -58,6 +79,7 @@ public sealed class Rigidbody : Component
         WrittenVersion = int.MinValue;
         WrittenVelocity = default;
         AppliedMass = float.NaN;
+        heldPoseVersion = int.MinValue;
     }
 
     /// <summary>Simulated by gravity and contacts (not kinematic).</summary>

@@ -13,12 +13,12 @@ public sealed class SphereCollider : ConvexCollider
 
     private protected override bool SettingsChanged() => center != appliedCenter || !radius.Equals(appliedRadius);
 
-    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
+    private protected override void RebuildWorldShape(in WorldPose pose)
     {
         appliedCenter = center;
         appliedRadius = radius;
-        Vector3 scale = LossyScale(toWorld);
+        Vector3 scale = pose.Scale;
         float r = Clean(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        SetShape(ConvexKind.Sphere, Vector3.Transform(CleanPoint(center), toWorld), Vector3.Zero, r, 0f, rotation);
+        SetShape(ConvexKind.Sphere, Vector3.Transform(CleanPoint(center), pose.ToWorld), Vector3.Zero, r, 0f, pose);
     }
 }

@@ -35,9 +35,10 @@ public sealed class StaticMeshCollider : Collider
     private protected override bool SettingsChanged() =>
         !ReferenceEquals(vertices, builtVertices) || !ReferenceEquals(triangles, builtTriangles) || version != builtVersion;
 
-    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
+    private protected override void RebuildWorldShape(in WorldPose pose)
     {
         if (SettingsChanged()) BuildTree();
+        Matrix4x4 toWorld = pose.ToWorld;
         this.toWorld = toWorld;
         if (!Matrix4x4.Invert(toWorld, out toLocal)) toLocal = Matrix4x4.Identity;
         normalToWorld = Matrix4x4.Transpose(toLocal);

@@ -112,14 +112,14 @@ public sealed class TerrainCollider : Collider
     private protected override bool SettingsChanged() =>
         !ReferenceEquals(heights, builtHeights) || version != builtVersion || size != builtSize || resolution != builtResolution;
 
-    private protected override void RebuildWorldShape(in Matrix4x4 toWorld, Quaternion rotation)
+    private protected override void RebuildWorldShape(in WorldPose pose)
     {
         if (heights.Length == 0 && GetComponent<Terrain>() is { HasValidGrid: true } drawn) CopyFrom(drawn);
         builtHeights = heights;
         builtVersion = version;
         builtSize = size;
         builtResolution = resolution;
-        corner = toWorld.Translation + origin;
+        corner = pose.ToWorld.Translation + origin;
         if (!HasValidGrid)
         {
             cells = 0;

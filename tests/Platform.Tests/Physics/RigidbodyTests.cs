@@ -170,6 +170,41 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Hit_boxes_at_a_body_origin_share_its_pose_and_each_is_found_where_the_body_moved()
+    {
+        var scene = new PhysicsScene();
+        SceneObject stag = scene.World.CreateObject("stag");
+        PhysicsScene.Kinematic(stag);
+        SceneObject holder = scene.World.CreateObject("holder", stag.Transform);
+        var boxes = new List<BoxCollider>();
+        foreach ((Transform parent, float z) in new[] { (stag.Transform, 0f), (stag.Transform, 1.5f), (holder.Transform, -1.5f) })
+        {
+            SceneObject part = scene.World.CreateObject($"part{boxes.Count}", parent);
+            boxes.Add(part.AddComponent<BoxCollider>(c =>
+            {
+                c.center = new Vector3(0f, 0.5f, z);
+                c.size = new Vector3(0.5f);
+            }));
+        }
+        scene.Run(3);
+
+        for (int frame = 0; frame < 20; frame++)
+        {
+            stag.Transform.SetPositionAndRotation(new Vector3(frame * 0.7f, 0f, frame * 0.2f), Quaternion.CreateFromYawPitchRoll(frame * 0.3f, 0f, 0f));
+            // Now and then one box leaves the body's origin and comes back, while the others keep sharing its pose.
+            if (frame % 5 == 2) boxes[1].Transform.LocalPosition = new Vector3(0f, 0f, frame % 10 == 2 ? 0.5f : 0f);
+            scene.Run(1);
+            foreach (BoxCollider box in boxes)
+            {
+                Vector3 expected = box.Transform.TransformPoint(box.center);
+                Assert.True(Vector3.Distance(expected, box.Convex.Position) < 1e-4f, $"frame {frame}: {box.Convex.Position} for {expected}");
+                Assert.True(scene.Physics.Raycast(expected + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, out RaycastHit hit), $"frame {frame}");
+                Assert.Same(box.Transform, hit.transform);
+            }
+        }
+    }
+
+    [Fact]
     public void A_hit_box_on_a_body_that_stands_still_follows_its_own_moves_its_settings_and_a_new_parent()
     {
         var scene = new PhysicsScene();
