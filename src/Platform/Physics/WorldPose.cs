@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HuntingGame.Platform.Physics;
 
@@ -17,6 +18,8 @@ internal readonly struct WorldPose
     public readonly Vector3 AxisY;
     public readonly Vector3 AxisZ;
 
+    // Worked out on its own: inlined into its callers, the three turns' quaternion products were left as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public WorldPose(in Matrix4x4 toWorld, Quaternion rotation)
     {
         ToWorld = toWorld;
