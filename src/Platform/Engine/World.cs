@@ -123,24 +123,44 @@ public sealed class World
         startQueue.RemoveRange(0, count);
     }
 
+    /// <summary>
+    /// Updates every running behaviour in the order they joined. The loop itself runs outside any try block, so its
+    /// locals stay in registers over thousands of calls; a behaviour that throws ends that pass of the loop, is
+    /// logged, and the next pass starts with the behaviour after it.
+    /// </summary>
     private void RunUpdates()
     {
+        int at = 0;
+        while (at < updateList.Count)
+        {
+            try
+            {
+                RunUpdatesFrom(ref at);
+            }
+            catch (Exception e)
+            {
+                Behaviour b = updateList[at];
+                Log.Error($"{b.GetType().Name}.Update on '{b.SceneObject.Name}' failed: {e}");
+                at++;
+            }
+        }
+    }
+
+    /// <summary>Updates the running behaviours from <paramref name="at"/> on, leaving in it the one being updated.</summary>
+    private void RunUpdatesFrom(ref int at)
+    {
         List<Behaviour> list = updateList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = at; i < list.Count; i++)
         {
             if (i + MemoryHints.Ahead < list.Count) MemoryHints.Prefetch(list[i + MemoryHints.Ahead]);
             if (i + MemoryHints.Behind < list.Count) MemoryHints.Prefetch(list[i + MemoryHints.Behind].AttachedTransform);
             Behaviour b = list[i];
             if (!b.Runs) continue;
-            try
-            {
-                b.RunUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{b.GetType().Name}.Update on '{b.SceneObject.Name}' failed: {e}");
-            }
+            at = i;
+            b.RunUpdate();
         }
+
+        at = list.Count;
     }
 
     /// <summary>Runs a hook, turning an exception into an error line so one faulty behaviour cannot stop the game.</summary>

@@ -169,6 +169,38 @@ public class LifecycleTests
         Assert.Equal(2, good.Journal.Count(e => e == ".Update"));
         Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
     }
+
+    /// <summary>
+    /// Failing updates first, last and side by side: every other behaviour still updates once a frame, in order, and
+    /// each error line names the object whose update failed.
+    /// </summary>
+    [Theory]
+    [InlineData("0")]
+    [InlineData("4")]
+    [InlineData("1,2")]
+    [InlineData("0,2,4")]
+    public void Failing_updates_anywhere_in_the_frame_are_logged_by_name_and_the_others_run_once_each(string failing)
+    {
+        var t = new TestWorld();
+        t.Scenes.Register("Level", 0, w => { });
+        t.World.Start("Level");
+        int[] bad = failing.Split(',').Select(int.Parse).ToArray();
+        var order = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            string name = $"object {i}";
+            Recorder r = t.World.CreateObject(name).AddComponent<Recorder>();
+            r.OnUpdate = bad.Contains(i) ? _ => throw new InvalidOperationException("boom") : _ => order.Add(name);
+        }
+
+        t.Frames(2);
+
+        string[] good = Enumerable.Range(0, 5).Where(i => !bad.Contains(i)).Select(i => $"object {i}").ToArray();
+        Assert.Equal(good.Concat(good), order);
+        string[] errors = t.LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
+        Assert.Equal(2 * bad.Length, errors.Length);
+        foreach (int i in bad) Assert.Equal(2, errors.Count(m => m.Contains($"'object {i}'") && m.Contains("boom")));
+    }
 }
 
 public class ComponentsAddedByHooksTests
