@@ -26,15 +26,6 @@ public class NavAgentBenchmarks
     private readonly Vector3[] goals = new Vector3[Columns * Rows];
     private World world = null!;
 
-    /// <summary>Asks for its agent's goal every frame, as the creatures do.</summary>
-    private sealed class Herder : Behaviour
-    {
-        public NavAgent agent = null!;
-        public Vector3 goal;
-
-        protected override void Update() => agent.SetDestination(goal);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -74,9 +65,9 @@ public class NavAgentBenchmarks
                 SceneObject deer = w.CreateObject("deer " + i);
                 deer.Transform.Position = starts[i];
                 agents[i] = deer.AddComponent<NavAgent>();
-                Herder herder = deer.AddComponent<Herder>();
-                herder.agent = agents[i];
-                herder.goal = goals[i];
+                GoalSeeker seeker = deer.AddComponent<GoalSeeker>();
+                seeker.agent = agents[i];
+                seeker.goal = goals[i];
             }
         }
     }

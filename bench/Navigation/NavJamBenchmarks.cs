@@ -21,15 +21,6 @@ public class NavJamBenchmarks
 
     private World world = null!;
 
-    /// <summary>Presses on towards the goal every frame, as a charging creature does.</summary>
-    private sealed class Charger : Behaviour
-    {
-        public NavAgent agent = null!;
-        public Vector3 goal;
-
-        protected override void Update() => agent.SetDestination(goal);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -57,9 +48,9 @@ public class NavJamBenchmarks
             NavAgent agent = creature.AddComponent<NavAgent>();
             agent.radius = Radii[i % Radii.Length];
             agent.speed = 5f;
-            Charger charger = creature.AddComponent<Charger>();
-            charger.agent = agent;
-            charger.goal = goal;
+            GoalSeeker seeker = creature.AddComponent<GoalSeeker>();
+            seeker.agent = agent;
+            seeker.goal = goal;
         }
     }
 }

@@ -30,4 +30,13 @@ public static class MemoryHints
         Sse.Prefetch0(at);
         Sse.Prefetch0(at + 64);
     }
+
+    /// <summary>Asks for the first <paramref name="lines"/> cache lines of an object, for a loop that reads further into it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch(object? target, int lines)
+    {
+        if (!Sse.IsSupported || target is null) return;
+        byte* at = (byte*)Unsafe.As<object, nint>(ref target);
+        for (int line = 0; line < lines; line++) Sse.Prefetch0(at + line * 64);
+    }
 }

@@ -1,11 +1,8 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
-
 namespace HuntingGame.Platform.Physics;
 
 /// <summary>
-/// Asks the processor for more of a collider than the usual memory hint's two lines, for the step's loops that read
-/// further into it: a collider's versions and flags, its bounds and its shape spread over its first few lines.
+/// How much of a collider the step's loops ask for ahead (<see cref="Engine.MemoryHints.Prefetch(object, int)"/>), more
+/// than the usual hint's two lines: a collider's versions and flags, its bounds and its shape spread over its first few lines.
 /// </summary>
 internal static class ColliderHints
 {
@@ -14,12 +11,4 @@ internal static class ColliderHints
 
     /// <summary>A listener's contact search reads its body, its hooks and flags and its bounds.</summary>
     public const int ListenerLines = 3;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Prefetch(Collider c, int lines)
-    {
-        if (!Sse.IsSupported) return;
-        byte* at = (byte*)Unsafe.As<Collider, nint>(ref c);
-        for (int line = 0; line < lines; line++) Sse.Prefetch0(at + line * 64);
-    }
 }

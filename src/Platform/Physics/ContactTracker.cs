@@ -139,7 +139,7 @@ internal sealed class ContactTracker
         int asked = 0;
         while (first < listeners.Count)
         {
-            for (; asked < listeners.Count && asked < first + ListenersAhead; asked++) ColliderHints.Prefetch(listeners[asked], ColliderHints.ListenerLines);
+            for (; asked < listeners.Count && asked < first + ListenersAhead; asked++) MemoryHints.Prefetch(listeners[asked], ColliderHints.ListenerLines);
             Collider listener = listeners[first];
             Aabb box = listener.Bounds;
             int end = first + 1;

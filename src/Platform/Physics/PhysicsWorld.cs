@@ -237,7 +237,7 @@ public sealed class PhysicsWorld : IFrameSystem
         ReadOnlySpan<Collider> all = CollectionsMarshal.AsSpan(colliders);
         for (int i = 0; i < all.Length; i++)
         {
-            if (i + MemoryHints.Ahead < all.Length) ColliderHints.Prefetch(all[i + MemoryHints.Ahead], ColliderHints.WholeLines);
+            if (i + MemoryHints.Ahead < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Ahead], ColliderHints.WholeLines);
             if (i + MemoryHints.Behind < all.Length) MemoryHints.Prefetch(all[i + MemoryHints.Behind].AttachedTransform);
             Refresh(all[i]);
         }
