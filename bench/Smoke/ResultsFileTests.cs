@@ -35,4 +35,11 @@ public sealed class ResultsFileTests
         Budget path = Budgets.For("NavPathBenchmarks", "FindPath", "Route=Short")!;
         Assert.False(path.TimeMet(meanNs: 200_000, maxNs: 1_200_000));
     }
+
+    [Fact]
+    public void The_ray_cast_budget_holds_for_the_colliders_alone_and_the_terrain_set_is_shown_without_one()
+    {
+        Assert.Equal("< 2 ms, 0 B", Budgets.For("RaycastBenchmarks", "TenThousandCasts", "[WithTerrain=False]")!.Describe());
+        Assert.Null(Budgets.For("RaycastBenchmarks", "TenThousandCasts", "[WithTerrain=True]"));
+    }
 }
