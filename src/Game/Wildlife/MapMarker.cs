@@ -108,14 +108,12 @@ public sealed class MapMarker : Behaviour
         if (markerImage != null) Destroy(markerImage.SceneObject);
     }
 
-    public void show() => Icon()?.SetActive(true);
+    // The icon's object is kept from the moment the image is made, so it is there exactly when the image is.
+    public void show() => iconObject?.SetActive(true);
 
-    public void hide() => Icon()?.SetActive(false);
+    public void hide() => iconObject?.SetActive(false);
 
     public bool isVisible() => markerImage != null && iconObject!.ActiveSelf;
-
-    /// <summary>The icon's object while the marker has its image (destroyed or not), as the image's own object is.</summary>
-    private SceneObject? Icon() => markerImage is null ? null : iconObject;
 
     public Vector3 getPosition() => Transform.Position;
 
