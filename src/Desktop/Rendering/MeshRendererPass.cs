@@ -8,9 +8,9 @@ namespace HuntingGame.Desktop.Rendering;
 /// <summary>
 /// Sorts every visible <see cref="MeshRenderer"/> into instanced batches, culled by distance and view. Parts of a
 /// model with a <see cref="LevelOfDetail"/> follow its level, chosen for every model at the start of the frame: a
-/// model out of view, small on screen or hidden behind another's solid torso skips its parts before any of their
-/// matrices is read (and a part not read keeps its creature's moves cheap: nothing has to be told it moved); a
-/// drawn model's parts are tested against the torsos one by one.
+/// model out of view, small on screen or hidden behind another's solid torso skips its parts without visiting them,
+/// as the world's <see cref="MeshRendererIndex"/> lists them on the model (and a part not read keeps its creature's
+/// moves cheap: nothing has to be told it moved); a drawn model's parts are tested against the torsos one by one.
 /// </summary>
 internal sealed class MeshRendererPass
 {
@@ -20,40 +20,71 @@ internal sealed class MeshRendererPass
     private readonly BatchSet seeThrough = new();
     private readonly CoreOccluders occluders = new();
     private readonly List<Sized> chosen = new();
+    private MeshRendererIndex? index;
+    private World? indexedWorld;
 
     public void Collect(World world, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
         opaque.BeginFrame(frame);
         seeThrough.BeginFrame(frame);
+        MeshRendererIndex index = IndexOf(world);
         ChooseLevels(world, meshes, view, lighting, shadows, frame);
-        foreach (MeshRenderer r in world.FindObjectsOfType<MeshRenderer>())
+        foreach (MeshRenderer r in index.Free) Add(r, isPart: false, meshes, view, lighting, shadows, frame);
+        foreach (Sized model in chosen) AddParts(model.Detail, meshes, view, lighting, shadows, frame);
+        foreach (LevelOfDetail orphan in index.Orphaned)
         {
-            if (!r.Visible || r.Colour.A <= 0f) continue;
-            if (r.Detail is { } detail && LevelOf(detail, meshes, view, lighting, shadows, frame) >= r.HiddenFrom) continue;
-            int id = meshes.Resolve(r.Shape, r.CustomMesh);
-            if (id == MeshLibrary.Missing) continue;
-            ref readonly LoadedMesh mesh = ref meshes[id];
-            Matrix4x4 m = r.Transform.LocalToWorld;
-            float scale = MaxScale(m);
-            float radius = mesh.Radius * scale;
-            float limit = r.MaxDrawDistance > 0f ? Math.Min(r.MaxDrawDistance, view.Far) : view.Far;
-            Vector3 centre = m.Translation;
-            float distance = Vector3.Distance(centre, view.WorldPosition) - radius;
-            if (distance > limit) continue;
-            Vector3 glCentre = GlSpace.Point(centre);
-            if (!view.Frustum.IntersectsSphere(glCentre, radius)) continue;
-            // A creature half behind another (or a leg behind its own torso) still skips the parts that cannot show;
-            // a hidden torso's shadow on the ground below may still show.
-            if (r.Detail is not null && occluders.Hides(centre, radius))
-            {
-                if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
-                continue;
-            }
-
-            var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, mesh, m));
-            (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.Matrix(m), distance);
-            if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
+            LevelOf(orphan, meshes, view, lighting, shadows, frame);
+            AddParts(orphan, meshes, view, lighting, shadows, frame);
         }
+    }
+
+    private MeshRendererIndex IndexOf(World world)
+    {
+        if (!ReferenceEquals(indexedWorld, world))
+        {
+            index = MeshRendererIndex.Install(world);
+            indexedWorld = world;
+        }
+        return index!;
+    }
+
+    /// <summary>The parts of a model drawn part by part at its level; a far or hidden model's parts are not visited.</summary>
+    private void AddParts(LevelOfDetail detail, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
+    {
+        DetailLevel level = detail.Level;
+        if (level >= DetailLevel.Far) return;
+        foreach (MeshRenderer part in detail.Parts)
+        {
+            if (level < part.HiddenFrom) Add(part, isPart: true, meshes, view, lighting, shadows, frame);
+        }
+    }
+
+    private void Add(MeshRenderer r, bool isPart, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
+    {
+        if (!r.Visible || r.Colour.A <= 0f) return;
+        int id = meshes.Resolve(r.Shape, r.CustomMesh);
+        if (id == MeshLibrary.Missing) return;
+        ref readonly LoadedMesh mesh = ref meshes[id];
+        Matrix4x4 m = r.Transform.LocalToWorld;
+        float scale = MaxScale(m);
+        float radius = mesh.Radius * scale;
+        float limit = r.MaxDrawDistance > 0f ? Math.Min(r.MaxDrawDistance, view.Far) : view.Far;
+        Vector3 centre = m.Translation;
+        float distance = Vector3.Distance(centre, view.WorldPosition) - radius;
+        if (distance > limit) return;
+        Vector3 glCentre = GlSpace.Point(centre);
+        if (!view.Frustum.IntersectsSphere(glCentre, radius)) return;
+        // A creature half behind another (or a leg behind its own torso) still skips the parts that cannot show;
+        // a hidden torso's shadow on the ground below may still show.
+        if (isPart && occluders.Hides(centre, radius))
+        {
+            if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
+            return;
+        }
+
+        var key = new BatchKey(id, r.Colour, (int)r.Pattern, r.PatternScale, Math.Clamp(r.Emission, 0f, 1f), Lights(lighting, mesh, m));
+        (r.Colour.A < 1f ? seeThrough : opaque).Get(key, frame).Add(GlSpace.Matrix(m), distance);
+        if (r.CastsBlobShadow) AddShadow(mesh, m, shadows, view);
     }
 
     public int DrawOpaque(MeshLibrary meshes, SurfaceShader shader, FlushPacer flushes) => opaque.DrawNearFirst(meshes, shader, flushes);
@@ -85,7 +116,7 @@ internal sealed class MeshRendererPass
         }
     }
 
-    /// <summary>The model's level this frame: chosen with the others, or on first asking for a model that came in late.</summary>
+    /// <summary>The model's level this frame: chosen with the others, or on first asking for one that is not active here.</summary>
     private DetailLevel LevelOf(LevelOfDetail detail, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
         if (detail.LevelFrame == frame) return detail.Level;

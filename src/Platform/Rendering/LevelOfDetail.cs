@@ -33,4 +33,19 @@ public sealed class LevelOfDetail : Component
     public DetailLevel Level { get; set; }
 
     public long LevelFrame { get; set; } = -1;
+
+    /// <summary>The active parts that name this model in <see cref="MeshRenderer.Detail"/>, once the world has a <see cref="MeshRendererIndex"/>.</summary>
+    public ComponentList<MeshRenderer> Parts => new(PartSet);
+
+    internal IndexedSet<Component> PartSet { get; private set; } = new();
+
+    /// <summary>The index of the world this model is active in, or null while it is not.</summary>
+    internal MeshRendererIndex? ListedIn { get; set; }
+
+    internal override void ResetEngineState()
+    {
+        // A copy lists its own parts as they come in.
+        PartSet = new IndexedSet<Component>();
+        ListedIn = null;
+    }
 }

@@ -33,9 +33,30 @@ public sealed class MeshRenderer : Component
 
     public bool Visible = true;
 
-    /// <summary>The model's level of detail (on its root) when this is one of its parts; null draws the part whatever its size on screen.</summary>
-    public LevelOfDetail? Detail;
+    private LevelOfDetail? detail;
 
-    /// <summary>With <see cref="Detail"/>: the first level that leaves this part out (<see cref="DetailLevel.Reduced"/> for small details).</summary>
+    /// <summary>The model's level of detail (on its root) when this is one of its parts; null draws the part whatever its size on screen.</summary>
+    public LevelOfDetail? Detail
+    {
+        get => detail;
+        set
+        {
+            if (ReferenceEquals(detail, value)) return;
+            LevelOfDetail? previous = detail;
+            detail = value;
+            ListedIn?.OnDetailChanged(this, previous);
+        }
+    }
+
+    /// <summary>
+    /// With <see cref="Detail"/>: the first level that leaves this part out (<see cref="DetailLevel.Reduced"/> for small
+    /// details). A model drawn as its far version shows that alone, so a later level than <see cref="DetailLevel.Far"/>
+    /// acts as <see cref="DetailLevel.Far"/>.
+    /// </summary>
     public DetailLevel HiddenFrom = DetailLevel.Far;
+
+    /// <summary>The index of the world this renderer is active in, or null while it is not.</summary>
+    internal MeshRendererIndex? ListedIn { get; set; }
+
+    internal override void ResetEngineState() => ListedIn = null;
 }

@@ -18,7 +18,7 @@ public class VehicleTests
     private static Vehicle Car(KitScene scene, Vector3 at, out SceneObject chase)
     {
         chase = scene.World.CreateObject("VehicleCamera");
-        chase.AddComponent<Rendering.Camera>();
+        chase.AddComponent<Platform.Rendering.Camera>();
         Transform chaseTransform = chase.Transform;
         SceneObject car = scene.World.CreateObject("Car");
         car.Transform.Position = at;
