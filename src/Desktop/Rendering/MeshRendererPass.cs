@@ -129,7 +129,8 @@ internal sealed class MeshRendererPass
     private static Sized Size(LevelOfDetail detail, ViewState view, long frame)
     {
         detail.LevelFrame = frame;
-        Matrix4x4 root = detail.Transform.LocalToWorld;
+        // Worked out, not kept: a far or hidden creature's next move then need not tell its parts it moved.
+        Matrix4x4 root = detail.Transform.ComputeLocalToWorld();
         Vector3 centre = Vector3.Transform(detail.Centre, root);
         float radius = detail.Radius * MaxScale(root);
         float distance = Vector3.Distance(centre, view.WorldPosition);

@@ -70,6 +70,19 @@ public sealed class Transform
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>
+    /// The world matrix, worked out without keeping it when it is out of date, to the bit the same as
+    /// <see cref="LocalToWorld"/>. For a reader of an object that moves every frame and whose children nothing reads
+    /// (the renderer sizing a far creature): a kept matrix would make each next move visit the object's children.
+    /// It does not count as a read for <see cref="Version"/>: a reader that compares versions reads <see cref="LocalToWorld"/>.
+    /// </summary>
+    public Matrix4x4 ComputeLocalToWorld()
+    {
+        if (!dirty) return localToWorld;
+        Matrix4x4 local = LocalMatrix();
+        return Parent is null ? local : local * Parent.ComputeLocalToWorld();
+    }
+
     public Vector3 Position
     {
         get { Refresh(); return localToWorld.Translation; }

@@ -107,6 +107,7 @@ public class TransformTests
     [InlineData("the leaf")]
     [InlineData("the middle")]
     [InlineData("a sibling")]
+    [InlineData("the middle, worked out")]
     public void A_descendant_follows_every_move_of_its_root_with_a_new_version_whatever_was_read_between(string readBetween)
     {
         var root = World.CreateTemplate("creature");
@@ -124,11 +125,32 @@ public class TransformTests
             if (readBetween == "the leaf") _ = leaf.Transform.Position;
             if (readBetween == "the middle") _ = middle.Transform.Position;
             if (readBetween == "a sibling") _ = sibling.Transform.Position;
+            if (readBetween == "the middle, worked out") _ = middle.Transform.ComputeLocalToWorld();
             root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.5f * i, 0f, 0f);
 
             Assert.NotEqual(seen, leaf.Transform.Version);
             Near(new Vector3(i, 0, 0) + Vector3.Transform(new Vector3(0, 1, 1), root.Transform.Rotation), leaf.Transform.Position);
             seen = leaf.Transform.Version;
+        }
+    }
+
+    [Fact]
+    public void A_world_matrix_worked_out_without_keeping_it_is_the_kept_one_to_the_bit()
+    {
+        var root = World.CreateTemplate("creature");
+        var middle = World.CreateTemplate("body", root.Transform);
+        var leaf = World.CreateTemplate("head", middle.Transform);
+        middle.Transform.LocalScale = new Vector3(1.3f, 0.7f, 1.1f);
+        leaf.Transform.LocalPosition = new Vector3(0.2f, 0.6f, 0.9f);
+        for (int i = 1; i <= 3; i++)
+        {
+            root.Transform.Position = new Vector3(3.1f * i, 0.4f, -7.3f);
+            root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f * i, 0.1f, 0f);
+            middle.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f * i, 0.05f);
+
+            Matrix4x4 workedOut = leaf.Transform.ComputeLocalToWorld();
+            Assert.Equal(workedOut, leaf.Transform.LocalToWorld);
+            Assert.Equal(workedOut, leaf.Transform.ComputeLocalToWorld());
         }
     }
 }
