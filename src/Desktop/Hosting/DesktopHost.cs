@@ -14,7 +14,9 @@ namespace HuntingGame.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: each frame steps the world by the real frame time, then draws the scene, the
-/// interface and the ads. A fault that escapes a frame is logged and shown on screen; the game keeps running.
+/// interface and the ads. The world steps on a <see cref="WorldThread"/>: the next frame's step runs while the
+/// drawn scene goes to the driver, and the interface is drawn once it is done. A fault that escapes a frame is
+/// logged and shown on screen; the game keeps running.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -103,6 +105,11 @@ internal sealed class DesktopHost
         AdOverlay? adOverlay = session.World.Services.Get<AdServices>()?.Overlay;
         QuitRequest? quitRequest = session.World.Services.Get<QuitRequest>();
         var fullscreen = new FullscreenWindow();
+        using var worldThread = new WorldThread(session.World);
+        // A scripted run keeps each frame's step and picture together, frame for frame. Otherwise the next frame's
+        // step runs while this frame goes to the driver, so input reaches the game a frame later.
+        bool stepAhead = session.Script is null;
+        bool steppedAhead = false;
         while (!quit && !Raylib.WindowShouldClose() && quitRequest is not { IsRequested: true })
         {
             fullscreen.Apply(session.World.Prefs);
@@ -111,14 +118,8 @@ internal sealed class DesktopHost
             if (interfaceSystem is not null) interfaceSystem.ScreenSize = screen;
             // The ads lie on the interface's canvas, so the clicks it hands them land where they are drawn.
             if (adOverlay is not null) adOverlay.CanvasSize = Canvas.SizeFor(screen);
-            try
-            {
-                session.World.Step(Raylib.GetFrameTime());
-            }
-            catch (Exception e)
-            {
-                faults.Report("The frame", e);
-            }
+            if (!steppedAhead) ReportStepFault(worldThread.Step(Raylib.GetFrameTime()));
+            steppedAhead = false;
             ApplyCursorLock();
             if (session.Input.GetKeyDown(Key.F3)) renderer.NavDebug.Toggle();
 
@@ -127,7 +128,22 @@ internal sealed class DesktopHost
             int height = Raylib.GetScreenHeight();
             try
             {
-                renderer.Draw(session.World, width, height);
+                renderer.Prepare(session.World, width, height);
+                // The last frame, or one the game is leaving after, is drawn as its step left the world.
+                if (stepAhead && !lastFrame && quitRequest is not { IsRequested: true })
+                {
+                    worldThread.BeginStep(Raylib.GetFrameTime());
+                    steppedAhead = true;
+                }
+                try
+                {
+                    renderer.Submit();
+                }
+                finally
+                {
+                    if (steppedAhead) ReportStepFault(worldThread.EndStep());
+                }
+                renderer.DrawOverlay(session.World);
                 ui.Draw(session.World);
                 ads.Draw(session.World, width, height);
             }
@@ -153,6 +169,11 @@ internal sealed class DesktopHost
             previous = now;
             if (lastFrame) quit = true;
         }
+    }
+
+    private void ReportStepFault(Exception? fault)
+    {
+        if (fault is not null) faults.Report("The frame", fault);
     }
 
     /// <summary>Locks and hides the cursor while the game asks for it (first-person play).</summary>

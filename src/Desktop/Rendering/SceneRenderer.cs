@@ -9,7 +9,9 @@ namespace HuntingGame.Desktop.Rendering;
 /// <summary>
 /// Draws a world's 3D scene from its main camera: batched shapes and scatters (near things first, so the
 /// depth test spares the ground behind them), flushed in steps so the driver starts shading them, then terrain, the sky
-/// into what is left, blob shadows, see-through shapes, and the navigation overlay when it is on. Needs a window with a GL context; everything it keeps is reused frame to frame.
+/// into what is left, blob shadows, see-through shapes, and the navigation overlay when it is on. What is drawn is read
+/// from the world first (<see cref="Prepare"/>), so the world can step on while the frame goes to the driver. Needs a
+/// window with a GL context; everything it keeps is reused frame to frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,7 +31,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FrameLighting lighting = new();
     private readonly ViewState view = new();
     private readonly FlushPacer flushes = new(GlFlush.Now);
+    // The sky as the last Prepare found it: the world's own settings may change while the frame is submitted.
+    private readonly SkyAndFog frameSky = new();
     private long frame;
+    private bool hasView;
 
     public SceneRenderer(Log log)
     {
@@ -46,30 +51,48 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent to GL in the last frame (terrain, shapes, scatters, shadows).</summary>
     public int LastTriangles { get; private set; }
 
-    /// <summary>Clears the screen and draws the scene; false when the world has no camera to look through.</summary>
-    public bool Draw(World world, int width, int height)
+    /// <summary>
+    /// Reads from the world everything the frame draws: the camera, sky, lights, and every shape, scatter and terrain
+    /// in view. <see cref="Submit"/> then draws it without reading the world, which may move on meanwhile. False when
+    /// the world has no camera to look through.
+    /// </summary>
+    public bool Prepare(World world, int width, int height)
     {
         frame++;
         Camera? camera = Camera.FindMain(world);
-        if (camera is null || width <= 0 || height <= 0)
+        hasView = camera is not null && width > 0 && height > 0;
+        if (!hasView)
         {
-            Raylib.ClearBackground(NoCameraColour);
             LastTriangles = 0;
             return false;
         }
 
         float aspect = width / (float)height;
-        camera.Aspect = aspect;
+        camera!.Aspect = aspect;
         SkyAndFog skySettings = world.FindObjectOfType<SkyAndFog>() ?? DefaultSky;
         Light sun = world.FindObjectOfType<Light>() ?? DefaultLight;
         view.Set(camera, aspect, skySettings.FogEnd > 0f ? skySettings.FogEnd : camera.FarClip, height);
         SetLighting(world, skySettings, sun);
+        CopySky(skySettings, frameSky);
 
         shadows.BeginFrame(world);
         shapes.Collect(world, meshes, view, lighting, shadows, frame);
         scatters.Collect(world, meshes, view, lighting, shadows, frame);
+        terrain.Collect(world, frame);
+        return true;
+    }
 
-        Raylib.ClearBackground(new Color(skySettings.FogColour.RedByte, skySettings.FogColour.GreenByte, skySettings.FogColour.BlueByte, (byte)255));
+    /// <summary>Clears the screen and draws what the last <see cref="Prepare"/> found; reads nothing of the world.</summary>
+    public void Submit()
+    {
+        if (!hasView)
+        {
+            Raylib.ClearBackground(NoCameraColour);
+            return;
+        }
+
+        Colour fog = frameSky.FogColour;
+        Raylib.ClearBackground(new Color(fog.RedByte, fog.GreenByte, fog.BlueByte, (byte)255));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         ImmediateBatch.Flush(); // 3D mode draws what waits in the batch: count it first
         Raylib.BeginMode3D(view.ToRaylibCamera());
@@ -84,14 +107,13 @@ internal sealed class SceneRenderer : IDisposable
             triangles += shapes.DrawOpaque(meshes, instanced, flushes);
             triangles += scatters.Draw(meshes, instanced, flushes);
             flushes.FlushNow(); // the shapes cover most of the screen: have them shaded while the rest is issued
-            terrain.Draw(world, meshes, view, terrainShader, frame);
+            terrain.Draw(view, terrainShader);
             triangles += terrain.DrawnTriangles;
-            sky.Draw(meshes, view, skySettings, lighting);
+            sky.Draw(meshes, view, frameSky, lighting);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             triangles += shadows.Draw(meshes, instanced);
             triangles += shapes.DrawSeeThrough(meshes, instanced);
-            NavDebug.Draw(world, view.WorldPosition);
             // Hand the driver the rest of the scene now: left waiting, the interface's first draw stalls until the
             // whole scene is shaded, instead of being sorted into tiles while the workers shade it.
             flushes.FlushNow();
@@ -106,7 +128,36 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndMode3D();
         }
         LastTriangles = triangles;
-        return true;
+    }
+
+    /// <summary>The navigation overlay (F3) over the drawn scene, from the world as it is now; nothing while it is off.</summary>
+    public void DrawOverlay(World world)
+    {
+        if (!hasView || !NavDebug.Enabled) return;
+        Raylib.BeginMode3D(view.ToRaylibCamera());
+        try
+        {
+            Rlgl.DisableDepthMask();
+            NavDebug.Draw(world, view.WorldPosition);
+        }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            ImmediateBatch.Flush();
+            Raylib.EndMode3D();
+        }
+    }
+
+    private static void CopySky(SkyAndFog from, SkyAndFog to)
+    {
+        to.SkyTop = from.SkyTop;
+        to.SkyHorizon = from.SkyHorizon;
+        to.FogColour = from.FogColour;
+        to.FogStart = from.FogStart;
+        to.FogEnd = from.FogEnd;
+        to.ShowSun = from.ShowSun;
+        to.Stars = from.Stars;
     }
 
     private void SetLighting(World world, SkyAndFog skySettings, Light sun)

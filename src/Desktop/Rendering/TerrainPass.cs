@@ -22,15 +22,15 @@ internal sealed class TerrainPass : IDisposable
 
     private readonly Dictionary<Terrain, TerrainMeshes> built = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> gone = new();
+    private readonly List<TerrainMeshes> drawn = new();
     private Matrix4x4 viewTimesProjection;
 
     public int DrawnTriangles { get; private set; }
 
-    public void Draw(World world, MeshLibrary meshes, ViewState view, SurfaceShader shader, long frame)
+    /// <summary>Finds the frame's terrains, building the meshes of new or changed ones; <see cref="Draw"/> then needs no world.</summary>
+    public void Collect(World world, long frame)
     {
-        DrawnTriangles = 0;
-        // Chunks are in GL space already: the programs take view times projection.
-        viewTimesProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        drawn.Clear();
         foreach (Terrain terrain in world.FindObjectsOfType<Terrain>())
         {
             if (!terrain.HasValidGrid) continue;
@@ -41,9 +41,18 @@ internal sealed class TerrainPass : IDisposable
                 built[terrain] = set;
             }
             set.LastUsedFrame = frame;
-            DrawChunks(set, view, shader);
+            drawn.Add(set);
         }
         ForgetGone(frame);
+    }
+
+    /// <summary>Draws the terrains found by the last <see cref="Collect"/>.</summary>
+    public void Draw(ViewState view, SurfaceShader shader)
+    {
+        DrawnTriangles = 0;
+        // Chunks are in GL space already: the programs take view times projection.
+        viewTimesProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        foreach (TerrainMeshes set in drawn) DrawChunks(set, view, shader);
     }
 
     private void DrawChunks(TerrainMeshes set, ViewState view, SurfaceShader shader)
