@@ -53,8 +53,12 @@ internal sealed class MeshRendererPass
     {
         DetailLevel level = detail.Level;
         if (level >= DetailLevel.Far) return;
-        foreach (MeshRenderer part in detail.Parts)
+        ComponentList<MeshRenderer> parts = detail.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
+            if (i + MemoryHints.Ahead < parts.Count) MemoryHints.Prefetch(parts[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Behind < parts.Count) MemoryHints.Prefetch(parts[i + MemoryHints.Behind].Transform, 3);
+            MeshRenderer part = parts[i];
             if (level < part.HiddenFrom) Add(part, isPart: true, meshes, view, lighting, shadows, frame);
         }
     }
@@ -100,8 +104,13 @@ internal sealed class MeshRendererPass
         occluders.BeginFrame(view.WorldPosition);
         chosen.Clear();
         Vector3 forward = GlSpace.Point(view.GlForward); // back into the world: the mirror undoes itself
-        foreach (LevelOfDetail detail in world.FindObjectsOfType<LevelOfDetail>())
+        ComponentList<LevelOfDetail> models = world.FindObjectsOfType<LevelOfDetail>();
+        for (int i = 0; i < models.Count; i++)
         {
+            // A thousand creatures' models lie all over the heap: ask for the next ones while this one is sized.
+            if (i + MemoryHints.Ahead < models.Count) MemoryHints.Prefetch(models[i + MemoryHints.Ahead]);
+            if (i + MemoryHints.Behind < models.Count) MemoryHints.Prefetch(models[i + MemoryHints.Behind].Transform, 3);
+            LevelOfDetail detail = models[i];
             Sized model = Size(detail, view, frame);
             if (detail.Level == DetailLevel.Hidden) continue;
             chosen.Add(model);
