@@ -110,6 +110,12 @@ internal sealed class MeshRendererPass
             // A thousand creatures' models lie all over the heap: ask for the next ones while this one is sized.
             if (i + MemoryHints.Ahead < models.Count) MemoryHints.Prefetch(models[i + MemoryHints.Ahead]);
             if (i + MemoryHints.Behind < models.Count) MemoryHints.Prefetch(models[i + MemoryHints.Behind].Transform, 3);
+            // The model's world matrix is worked out up its chain of parents (model, creature).
+            if (i + 1 < models.Count && models[i + 1].Transform.Parent is { } parent)
+            {
+                MemoryHints.Prefetch(parent, 3);
+                MemoryHints.Prefetch(parent.Parent, 3);
+            }
             LevelOfDetail detail = models[i];
             Sized model = Size(detail, view, frame);
             if (detail.Level == DetailLevel.Hidden) continue;
