@@ -33,7 +33,7 @@ internal sealed class MeshRendererPass
         foreach (Sized model in chosen) AddParts(model.Detail, meshes, view, lighting, shadows, frame);
         foreach (LevelOfDetail orphan in index.Orphaned)
         {
-            LevelOf(orphan, meshes, view, lighting, shadows, frame);
+            ChooseLevelOnce(orphan, meshes, view, lighting, shadows, frame);
             AddParts(orphan, meshes, view, lighting, shadows, frame);
         }
     }
@@ -131,13 +131,12 @@ internal sealed class MeshRendererPass
         }
     }
 
-    /// <summary>The model's level this frame: chosen with the others, or on first asking for one that is not active here.</summary>
-    private DetailLevel LevelOf(LevelOfDetail detail, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
+    /// <summary>Chooses the level of a model that is not active here, and so was not chosen with the others.</summary>
+    private void ChooseLevelOnce(LevelOfDetail detail, MeshLibrary meshes, ViewState view, FrameLighting lighting, BlobShadowPass shadows, long frame)
     {
-        if (detail.LevelFrame == frame) return detail.Level;
+        if (detail.LevelFrame == frame) return;
         Sized model = Size(detail, view, frame);
         if (detail.Level == DetailLevel.Far) AddFarModel(model, meshes, view, lighting, shadows, frame);
-        return detail.Level;
     }
 
     /// <summary>Sets the model's level from its size on screen (hidden out of view) and says where its sphere is.</summary>
