@@ -53,10 +53,10 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Reads from the world everything the frame draws: the camera, sky, lights, and every shape, scatter and terrain
-    /// in view. <see cref="Submit"/> then draws it without reading the world, which may move on meanwhile. False when
-    /// the world has no camera to look through.
+    /// in view. <see cref="Submit"/> then draws it without reading the world, which may move on meanwhile. Without a
+    /// camera to look through, the frame is a plain background.
     /// </summary>
-    public bool Prepare(World world, int width, int height)
+    public void Prepare(World world, int width, int height)
     {
         frame++;
         Camera? camera = Camera.FindMain(world);
@@ -64,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!hasView)
         {
             LastTriangles = 0;
-            return false;
+            return;
         }
 
         float aspect = width / (float)height;
@@ -79,7 +79,6 @@ internal sealed class SceneRenderer : IDisposable
         shapes.Collect(world, meshes, view, lighting, shadows, frame);
         scatters.Collect(world, meshes, view, lighting, shadows, frame);
         terrain.Collect(world, frame);
-        return true;
     }
 
     /// <summary>Clears the screen and draws what the last <see cref="Prepare"/> found; reads nothing of the world.</summary>
