@@ -21,8 +21,7 @@ public class EngineBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        scenes.Register("Bench", 0, w =>
+        world = BenchWorld.Started("Bench", w =>
         {
             for (int i = 0; i < ObjectCount; i++)
             {
@@ -33,8 +32,6 @@ public class EngineBenchmarks
             w.CreateObject("GameManager").AddComponent<Marker>();
             w.CreateObject("player").Tag = "Player";
         });
-        world = new World(new WorldOptions { Scenes = scenes, Seed = 1 });
-        world.Start("Bench");
         for (int i = 0; i < 10; i++) world.Step(1f / 60f);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using HuntingGame.Benchmarks.Engine;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Navigation;
 
@@ -29,10 +30,7 @@ public class NavAgentBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        scenes.Register("Herd", 0, Build);
-        world = new World(new WorldOptions { Scenes = scenes, Seed = 1 });
-        world.Start("Herd");
+        world = BenchWorld.Started("Herd", Build);
     }
 
     [IterationSetup]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using HuntingGame.Benchmarks.Engine;
 using HuntingGame.Platform.Engine;
 using HuntingGame.Platform.Navigation;
 
@@ -24,10 +25,7 @@ public class NavJamBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        scenes.Register("Jam", 0, Build);
-        world = new World(new WorldOptions { Scenes = scenes, Seed = 1 });
-        world.Start("Jam");
+        world = BenchWorld.Started("Jam", Build);
         for (int i = 0; i < FormingFrames; i++) world.Step(1f / 60f);
     }
 

@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         Light sun = world.FindObjectOfType<Light>() ?? DefaultLight;
         view.Set(camera, aspect, skySettings.FogEnd > 0f ? skySettings.FogEnd : camera.FarClip, height);
         SetLighting(world, skySettings, sun);
-        CopySky(skySettings, frameSky);
+        frameSky.CopyFrom(skySettings);
 
         shadows.BeginFrame(world);
         shapes.Collect(world, meshes, view, lighting, shadows, frame);
@@ -119,12 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         finally
         {
-            // Leave GL as the interface expects it even when a pass failed half-way.
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableColorBlend();
-            ImmediateBatch.Flush();
-            Raylib.EndMode3D();
+            LeaveMode3D();
         }
         LastTriangles = triangles;
     }
@@ -141,22 +136,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         finally
         {
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            ImmediateBatch.Flush();
-            Raylib.EndMode3D();
+            LeaveMode3D();
         }
     }
 
-    private static void CopySky(SkyAndFog from, SkyAndFog to)
+    /// <summary>Leaves the 3D mode with GL as the interface expects it, even when a pass failed half-way.</summary>
+    private static void LeaveMode3D()
     {
-        to.SkyTop = from.SkyTop;
-        to.SkyHorizon = from.SkyHorizon;
-        to.FogColour = from.FogColour;
-        to.FogStart = from.FogStart;
-        to.FogEnd = from.FogEnd;
-        to.ShowSun = from.ShowSun;
-        to.Stars = from.Stars;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        ImmediateBatch.Flush();
+        Raylib.EndMode3D();
     }
 
     private void SetLighting(World world, SkyAndFog skySettings, Light sun)

@@ -23,4 +23,16 @@ public sealed class SkyAndFog : Component
 
     /// <summary>Stars across the upper sky, for night scenes.</summary>
     public bool Stars;
+
+    /// <summary>Takes every setting of <paramref name="other"/>: the renderer keeps the frame's sky while the world steps on.</summary>
+    public void CopyFrom(SkyAndFog other)
+    {
+        SkyTop = other.SkyTop;
+        SkyHorizon = other.SkyHorizon;
+        FogColour = other.FogColour;
+        FogStart = other.FogStart;
+        FogEnd = other.FogEnd;
+        ShowSun = other.ShowSun;
+        Stars = other.Stars;
+    }
 }
